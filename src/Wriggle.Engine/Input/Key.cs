@@ -1,0 +1,14 @@
+namespace Wriggle.Engine.Input;
+
+/// <summary>The keyboard keys the game knows; the host maps its own key codes onto these.</summary>
+public enum Key
+{
+    None = 0,
+    Right, Left, Up, Down,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Num0, Num1, Num2, Num3, Num4, Num5, Num6, Num7, Num8, Num9,
+    Escape, Enter, Space, Tab, Backspace, Delete,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11,
+    PageUp, PageDown, Home, End,
+}
