@@ -18,7 +18,7 @@ public sealed class HeadlessBoardRunner : IDisposable
     /// <summary>Frames one action may take before the runner gives up (a minute of game time).</summary>
     public int frameCap = 3600;
 
-    private readonly List<(EventKey Key, object? Payload)> events = new();
+    private readonly List<BoardEvent> events = new();
 
     public World World { get; }
     public BoardGroupPlay Board { get; }
@@ -26,7 +26,7 @@ public sealed class HeadlessBoardRunner : IDisposable
     public GameManager GameManager { get; }
 
     /// <summary>Every bus event the board dispatched, in order, with its payload.</summary>
-    public IReadOnlyList<(EventKey Key, object? Payload)> Events => events;
+    public IReadOnlyList<BoardEvent> Events => events;
 
     /// <summary>Frames ticked since the runner was made.</summary>
     public int Frames { get; private set; }
@@ -42,22 +42,23 @@ public sealed class HeadlessBoardRunner : IDisposable
         Board = go.AddComponent<BoardGroupPlay>();
         Board.itemBlockTemplate = new HeadlessPieceFactory { drawSprites = drawSprites };
         Board.sounds = Sounds;
-        Board.Dispatched += (key, payload) => events.Add((key, payload));
+        Board.Dispatched += (key, payload) => events.Add(new BoardEvent(key, payload, World.Time.Time));
     }
 
     /// <summary>
-    /// A world with the level loaded and its intro played, ready for the first press. A level the board
+    /// A world with the level loaded and (unless <paramref name="playIntro"/> is off) its intro played, ready for the first press. A level the board
     /// cannot hold throws <see cref="LevelFormatException"/> before any world is made.
     /// </summary>
     public static HeadlessBoardRunner Load(LevelDetail level, int levelIndex = -1, GameModeEnum mode = GameModeEnum.NormalMode,
-        bool drawSprites = false, bool recordSounds = true)
+        bool drawSprites = false, bool recordSounds = true, bool playIntro = true)
     {
         var errors = LevelValidator.Validate(level, levelIndex);
         if (errors.Count > 0)
             throw new LevelFormatException(errors);
         var runner = new HeadlessBoardRunner(mode, drawSprites, recordSounds);
         runner.Board.LoadBoard(level, levelIndex);
-        runner.RunToRest();
+        if (playIntro)
+            runner.RunToRest();
         return runner;
     }
 
