@@ -1,0 +1,2 @@
+// Game code uses process-wide singletons; tests must not run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
