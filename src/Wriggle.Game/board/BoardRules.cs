@@ -18,6 +18,8 @@ public static class BoardRules
     public static StepResult Step(BoardState state, MoveKey key)
     {
         if (state.Status != BoardStatus.Playing) return new StepResult(state, StepOutcome.Ignored, StepEvents.None);
+        // Like a button code outside 1 to 4, a value that is no direction bumps.
+        if ((uint)(key - 1) > 3) return new StepResult(state, StepOutcome.Bumped, StepEvents.None);
 
         var src = state.cells;
         int off = Offset(key);
@@ -106,7 +108,8 @@ public static class BoardRules
     }
 
     /// <summary>Whether the head may enter the next cell in direction <paramref name="key"/>.</summary>
-    public static bool CanEnter(BoardState state, MoveKey key) => CanEnter(state.cells, state.worm[0], Offset(key));
+    public static bool CanEnter(BoardState state, MoveKey key) =>
+        (uint)(key - 1) <= 3 && CanEnter(state.cells, state.worm[0], Offset(key));
 
     private static bool CanEnter(byte[] cells, int head, int off)
     {

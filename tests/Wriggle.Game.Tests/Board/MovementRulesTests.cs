@@ -44,6 +44,17 @@ public class MovementRulesTests
         Assert.Same(start, result.State);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void ValueThatIsNoDirection_Bumps(int value)
+    {
+        var start = Load("......\nbbH...\n######");
+
+        Assert.Equal(StepOutcome.Bumped, BoardRules.Step(start, (MoveKey)value).Outcome);
+        Assert.False(BoardRules.CanEnter(start, (MoveKey)value));
+    }
+
     [Fact]
     public void HeadCannotEnterItsBodyOrItsTail()
     {
