@@ -39,6 +39,28 @@ public class CatalogueAndCodesTests
     }
 
     [Theory]
+    [InlineData(TypeBlock.Wall, TypeBlock.Wall, TypeBlock.None, BrickCode.ThornRight)]
+    [InlineData(TypeBlock.None, TypeBlock.Wall, TypeBlock.Wall, BrickCode.ThornTop)]
+    [InlineData(TypeBlock.None, TypeBlock.None, TypeBlock.Wall, BrickCode.ThornLeft)]
+    [InlineData(TypeBlock.Stone, TypeBlock.None, TypeBlock.None, BrickCode.Thorn)]
+    public void ThornCode_ComesFromItsWalls_RightThenAboveThenLeft(TypeBlock right, TypeBlock above, TypeBlock left, int code)
+    {
+        Assert.Equal(code, BrickCode.ForContent(TypeBlock.Thorn, right, above, left));
+    }
+
+    [Fact]
+    public void BodyAndTail_AreBothSavedAsCode6_AndNothingIsCode0()
+    {
+        Assert.Equal(BrickCode.BodyWorm, BrickCode.ForContent(TypeBlock.BodyWorm));
+        Assert.Equal(BrickCode.BodyWorm, BrickCode.ForContent(TypeBlock.TailWorm));
+        foreach (var type in Enum.GetValues<TypeBlock>().Where(t => t != TypeBlock.None))
+        {
+            Assert.True(BrickCode.IsKnown(BrickCode.ForContent(type)));
+        }
+        Assert.Equal("/LevelDetail1.txt", LevelJson.EditorFileName(1));
+    }
+
+    [Theory]
     [InlineData(MoveKey.Right, 1, 2, 1, 0)]
     [InlineData(MoveKey.Left, 2, 1, -1, 0)]
     [InlineData(MoveKey.Up, 3, 3, 0, 1)]

@@ -31,6 +31,8 @@ public class LevelValidatorTests
             case "records apart": { var l = Level("bbH\n###"); l.worms = [new WormData(2, 1, 0), new WormData(0, 1, 1), new WormData(1, 1, 2)]; return l; }
             case "record missing": { var l = Level("bbH\n###"); l.worms!.RemoveAt(2); return l; }
             case "old worm not a chain": return Level("bHb\n###", withWormRecords: false);
+            // 11 x 11 pieces with the head next to a corner: no chain covers them all, and the search must give up in time.
+            case "old worm blob": return Level("bHbbbbbbbbb\n" + string.Concat(Enumerable.Repeat("bbbbbbbbbbb\n", 10)) + "###########", withWormRecords: false);
             default: throw new ArgumentException(name);
         }
     }
@@ -57,6 +59,7 @@ public class LevelValidatorTests
     [InlineData("records apart", LevelProblem.WormNotConnected)]
     [InlineData("record missing", LevelProblem.WormPieceNotInRecords)]
     [InlineData("old worm not a chain", LevelProblem.WormNotConnected)]
+    [InlineData("old worm blob", LevelProblem.WormNotConnected)]
     public void BadLevel_IsRejected_NamingTheLevelAndTheReason(string name, LevelProblem problem)
     {
         var errors = LevelValidator.Validate(Build(name), 4);
