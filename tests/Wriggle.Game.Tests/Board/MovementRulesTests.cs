@@ -152,6 +152,17 @@ public class MovementRulesTests
     }
 
     [Fact]
+    public void OldLevelWorm_KeepsItsTailMarkThroughAFall()
+    {
+        var level = BoardText.ParseLevel(".....\nHbt..\n..#..\n.....\n#####", withWormRecords: false);
+
+        var result = BoardRules.Step(BoardState.FromLevel(level), MoveKey.Up);
+
+        Assert.Equal(StepOutcome.Fell, result.Outcome);
+        AssertGrid(".....\n.....\nH.#..\nbt...\n#####", result.State);
+    }
+
+    [Fact]
     public void Apple_GrowsTheWorm_TheNewSegmentTakesTheHeadsCell_AndTheTailStays()
     {
         var start = Load("""
