@@ -1,2 +1,2 @@
-// Game code uses process-wide singletons; tests must not run side by side.
+// The bus observers and the singletons are process-wide: tests that touch them must not overlap.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
