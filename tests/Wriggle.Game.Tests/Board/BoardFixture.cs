@@ -8,7 +8,7 @@ internal static class BoardFixture
     public static BoardState Load(string picture) => BoardState.FromLevel(BoardText.ParseLevel(picture));
 
     /// <summary>Plays the moves in order and returns the last result.</summary>
-    public static StepResult Play(BoardState state, params MoveKey[] moves)
+    public static StepResult PlayMoves(BoardState state, params MoveKey[] moves)
     {
         var result = new StepResult(state, StepOutcome.Ignored, StepEvents.None);
         foreach (var key in moves)

@@ -25,7 +25,7 @@ public class ExitHoleRulesTests
     [InlineData("E.Hb\n.###\n....", MoveKey.Left, 2)]
     public void TheHoleCanBeEnteredFromAnySide(string picture, MoveKey key, int presses)
     {
-        var result = Play(Load(picture), Enumerable.Repeat(key, presses).ToArray());
+        var result = PlayMoves(Load(picture), Enumerable.Repeat(key, presses).ToArray());
 
         Assert.Equal(StepOutcome.Won, result.Outcome);
     }

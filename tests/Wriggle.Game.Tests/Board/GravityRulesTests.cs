@@ -43,7 +43,7 @@ public class GravityRulesTests
             #######
             """);
 
-        var result = Play(start, MoveKey.Right, MoveKey.Right, MoveKey.Right);
+        var result = PlayMoves(start, MoveKey.Right, MoveKey.Right, MoveKey.Right);
 
         Assert.Equal(StepOutcome.Fell, result.Outcome);
         AssertGrid("""
@@ -66,7 +66,7 @@ public class GravityRulesTests
             #######
             """);
 
-        var result = Play(start, MoveKey.Right, MoveKey.Right, MoveKey.Right);
+        var result = PlayMoves(start, MoveKey.Right, MoveKey.Right, MoveKey.Right);
 
         Assert.Equal(StepOutcome.LostByTrap, result.Outcome);
         Assert.True(result.Events.HasFlag(StepEvents.Hurt));
@@ -85,7 +85,7 @@ public class GravityRulesTests
     {
         var start = Load(".....\nbbH..\n##...");
 
-        var result = Play(start, MoveKey.Right, MoveKey.Right);
+        var result = PlayMoves(start, MoveKey.Right, MoveKey.Right);
 
         Assert.Equal(StepOutcome.LostByFallingOut, result.Outcome);
         Assert.Equal(BoardGrid.LossRowTop, result.State.Head.Row);

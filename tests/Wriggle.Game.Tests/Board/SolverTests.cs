@@ -18,7 +18,7 @@ public class SolverTests
         var moves = Solver.Solve(level, 10);
 
         Assert.Equal([MoveKey.Right, MoveKey.Up, MoveKey.Up], moves);
-        Assert.Equal(StepOutcome.Won, Play(BoardState.FromLevel(level), [.. moves!]).Outcome);
+        Assert.Equal(StepOutcome.Won, PlayMoves(BoardState.FromLevel(level), [.. moves!]).Outcome);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class SolverTests
         var moves = Solver.Solve(level, 20);
 
         Assert.NotNull(moves);
-        var result = Play(BoardState.FromLevel(level), [.. moves!]);
+        var result = PlayMoves(BoardState.FromLevel(level), [.. moves!]);
         Assert.Equal(StepOutcome.Won, result.Outcome);
         Assert.Equal(4, result.State.WormLength);
     }
