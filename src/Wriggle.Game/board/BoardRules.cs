@@ -9,8 +9,12 @@ namespace Wriggle.Game.Board;
 /// <remarks>
 /// The timed board lets the worm and stones fall at their own speeds; here they settle in rounds:
 /// the worm falls until held (it is the faster), then every loose stone drops one row in the board's
-/// pass order (column by column, bottom up), and so on until neither moves. A stone never shares a
-/// cell with a segment: a segment stops on a stone that is about to fall, and a stone stops on a segment.
+/// pass order (column by column, bottom up), and so on until neither moves. Stones and segments only
+/// fall straight down, so the speeds do not change where things come to rest. A stone never shares a
+/// cell with a segment: a segment stops on a stone that is about to fall, and a stone stops on a
+/// segment. The next move is taken from the resting state, as if the player waits until nothing moves;
+/// "cannot move" is judged there too.
+/// </remarks>
 /// </remarks>
 public static class BoardRules
 {
