@@ -15,7 +15,6 @@ namespace Wriggle.Game.Board;
 /// segment. The next move is taken from the resting state, as if the player waits until nothing moves;
 /// "cannot move" is judged there too.
 /// </remarks>
-/// </remarks>
 public static class BoardRules
 {
     /// <summary>The resting state after pressing <paramref name="key"/> in <paramref name="state"/>.</summary>
