@@ -36,13 +36,10 @@ internal static class BoardCells
 
     public static int Column(int index) => index / Stride - 1;
 
-    public static int Offset(MoveKey key) => key switch
-    {
-        MoveKey.Right => Stride,
-        MoveKey.Left => -Stride,
-        MoveKey.Up => 1,
-        _ => -1,
-    };
+    private static readonly int[] Offsets = [0, Stride, -Stride, 1, -1];
+
+    /// <summary>Index step of a direction (the key's value indexes the table: 1 Right, 2 Left, 3 Up, 4 Down).</summary>
+    public static int Offset(MoveKey key) => Offsets[(int)key];
 
     public static bool IsStone(byte c) => c is Stone or StoneOnThorn;
 

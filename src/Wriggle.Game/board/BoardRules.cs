@@ -9,8 +9,11 @@ namespace Wriggle.Game.Board;
 /// <remarks>
 /// The timed board lets the worm and stones fall at their own speeds; here they settle in rounds:
 /// the worm falls until held (it is the faster), then every loose stone drops one row in the board's
-/// pass order (column by column, bottom up), and so on until neither moves. A stone never shares a
-/// cell with a segment: a segment stops on a stone that is about to fall, and a stone stops on a segment.
+/// pass order (column by column, bottom up), and so on until neither moves. Stones and segments only
+/// fall straight down, so the speeds do not change where things come to rest. A stone never shares a
+/// cell with a segment: a segment stops on a stone that is about to fall, and a stone stops on a
+/// segment. The next move is taken from the resting state, as if the player waits until nothing moves;
+/// "cannot move" is judged there too.
 /// </remarks>
 public static class BoardRules
 {
@@ -18,6 +21,8 @@ public static class BoardRules
     public static StepResult Step(BoardState state, MoveKey key)
     {
         if (state.Status != BoardStatus.Playing) return new StepResult(state, StepOutcome.Ignored, StepEvents.None);
+        // Like a button code outside 1 to 4, a value that is no direction bumps.
+        if ((uint)(key - 1) > 3) return new StepResult(state, StepOutcome.Bumped, StepEvents.None);
 
         var src = state.cells;
         int off = Offset(key);
@@ -106,7 +111,8 @@ public static class BoardRules
     }
 
     /// <summary>Whether the head may enter the next cell in direction <paramref name="key"/>.</summary>
-    public static bool CanEnter(BoardState state, MoveKey key) => CanEnter(state.cells, state.worm[0], Offset(key));
+    public static bool CanEnter(BoardState state, MoveKey key) =>
+        (uint)(key - 1) <= 3 && CanEnter(state.cells, state.worm[0], Offset(key));
 
     private static bool CanEnter(byte[] cells, int head, int off)
     {

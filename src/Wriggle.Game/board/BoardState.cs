@@ -120,15 +120,23 @@ public sealed class BoardState
     {
         get
         {
-            var data = new byte[2 * (worm.Length + stones.Length + apples.Length) + 3];
+            var data = new byte[2 * (worm.Length + stones.Length + apples.Length + 3)];
             int p = 0;
-            data[p++] = (byte)worm.Length;
-            foreach (var w in worm) { data[p++] = (byte)w; data[p++] = (byte)(w >> 8); }
-            data[p++] = (byte)stones.Length;
-            foreach (var s in stones) { data[p++] = (byte)s; data[p++] = (byte)(s >> 8); }
-            data[p++] = (byte)apples.Length;
-            foreach (var a in apples) { data[p++] = (byte)a; data[p++] = (byte)(a >> 8); }
+            Put(data, ref p, worm);
+            Put(data, ref p, stones);
+            Put(data, ref p, apples);
             return new StateKey(data);
+        }
+    }
+
+    private static void Put(byte[] data, ref int p, ushort[] values)
+    {
+        data[p++] = (byte)values.Length;
+        data[p++] = (byte)(values.Length >> 8);
+        foreach (var v in values)
+        {
+            data[p++] = (byte)v;
+            data[p++] = (byte)(v >> 8);
         }
     }
 

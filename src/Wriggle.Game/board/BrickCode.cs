@@ -39,6 +39,27 @@ public static class BrickCode
         _ => TypeBlock.None,
     };
 
+    /// <summary>
+    /// The code that saves a cell of the given content. A thorn takes its code from the walls next to
+    /// it, tested right, above, left in that order (a neighbour off the grid is no wall); the cell
+    /// below is never tested. 0 for an empty cell, which is not saved.
+    /// </summary>
+    public static int ForContent(TypeBlock content, TypeBlock right = TypeBlock.None, TypeBlock above = TypeBlock.None, TypeBlock left = TypeBlock.None) => content switch
+    {
+        TypeBlock.HeadWorm => HeadWorm,
+        TypeBlock.BodyWorm or TypeBlock.TailWorm => BodyWorm,
+        TypeBlock.Apple => Apple,
+        TypeBlock.Wall => Wall,
+        TypeBlock.Stone => Stone,
+        TypeBlock.Gear => Gear,
+        TypeBlock.HoleEnd => HoleEnd,
+        TypeBlock.Thorn when right == TypeBlock.Wall => ThornRight,
+        TypeBlock.Thorn when above == TypeBlock.Wall => ThornTop,
+        TypeBlock.Thorn when left == TypeBlock.Wall => ThornLeft,
+        TypeBlock.Thorn => Thorn,
+        _ => 0,
+    };
+
     /// <summary>Rotation in degrees of a thorn's visual (0 for every other code).</summary>
     public static float ThornRotation(int id) => id switch
     {

@@ -19,6 +19,9 @@ public static partial class LevelJson
 
     private const string WrapStart = "{\"levelDetails\":";
 
+    /// <summary>The name the editor gives its n-th saved level, joined to the persistent data folder.</summary>
+    public static string EditorFileName(int n) => "/LevelDetail" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt";
+
     /// <summary>Wraps the shipped array text into one JSON object.</summary>
     public static string Wrap(string arrayText) => WrapStart + arrayText + "}";
 

@@ -25,19 +25,24 @@ public static class LevelWorm
         }
         if (head is null) return null;
         var chain = new List<(int X, int Y)> { head.Value };
-        return Extend(chain, body) ? chain : null;
+        int budget = SearchBudget;
+        return Extend(chain, body, ref budget) ? chain : null;
     }
 
-    private static bool Extend(List<(int X, int Y)> chain, HashSet<(int X, int Y)> left)
+    // A blob of body bricks could make the chain search explode; past this many tries the worm is refused.
+    private const int SearchBudget = 100_000;
+
+    private static bool Extend(List<(int X, int Y)> chain, HashSet<(int X, int Y)> left, ref int budget)
     {
         if (left.Count == 0) return true;
+        if (--budget < 0) return false;
         var (x, y) = chain[^1];
         foreach (var key in MoveKeyCodes.All)
         {
             var next = (x + MoveKeyCodes.Dx(key), y + MoveKeyCodes.Dy(key));
             if (!left.Remove(next)) continue;
             chain.Add(next);
-            if (Extend(chain, left)) return true;
+            if (Extend(chain, left, ref budget)) return true;
             chain.RemoveAt(chain.Count - 1);
             left.Add(next);
         }
