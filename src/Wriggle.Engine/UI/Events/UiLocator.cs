@@ -29,12 +29,15 @@ public static class UiLocator
         }
         foreach (var rt in world.FindObjectsOfType<RectTransform>())
         {
-            if (rt.gameObject.name != name || !rt.isActiveAndEnabled)
+            if (rt.gameObject.name != name || !rt.isActiveAndEnabled || rt.gameObject.GetComponent<Graphic>() != null)
                 continue;
             var canvas = rt.gameObject.GetComponentInParent<Canvas>();
             if (canvas == null || !canvas.rootCanvas.isActiveAndEnabled)
                 continue;
-            center = CenterOf(CornersOf(rt, canvas));
+            var c = CenterOf(CornersOf(rt, canvas));
+            if (!InsideMasks(rt, c))
+                continue;
+            center = c;
             return true;
         }
         center = default;
@@ -54,6 +57,22 @@ public static class UiLocator
         var m = rt.transform.localToWorldMatrix;
         Vector2 P(float x, float y) => canvas.CanvasToView(Vector3.Transform(new Vector3(x, y, 0), m));
         return new[] { P(r.xMin, r.yMin), P(r.xMin, r.yMax), P(r.xMax, r.yMax), P(r.xMax, r.yMin) };
+    }
+
+    private static bool InsideMasks(RectTransform rt, Vector2 viewPoint)
+    {
+        for (var t = rt.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<RectMask2D>() is not { enabled: true } || t.gameObject.GetComponent<RectTransform>() is not { } maskRt)
+                continue;
+            if (maskRt.gameObject.GetComponentInParent<Canvas>() is not { } canvas)
+                continue;
+            var q = CornersOf(maskRt, canvas);
+            float x0 = q.Min(p => p.X), x1 = q.Max(p => p.X), y0 = q.Min(p => p.Y), y1 = q.Max(p => p.Y);
+            if (viewPoint.X < x0 || viewPoint.X > x1 || viewPoint.Y < y0 || viewPoint.Y > y1)
+                return false;
+        }
+        return true;
     }
 
     private static Vector2 CenterOf(Vector2[] corners) => (corners[0] + corners[2]) / 2f;
