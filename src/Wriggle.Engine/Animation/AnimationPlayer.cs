@@ -62,7 +62,7 @@ public class AnimationPlayer : Component
             return;
         elapsed += world.Time.DeltaTime * (double)MathF.Max(0f, speed);
         int count = state.FrameCount;
-        long step = state.frameTime > 0f ? (long)System.Math.Floor(elapsed / state.frameTime + 1e-9) : count;
+        long step = state.frameTime > 0f ? (long)System.Math.Floor((elapsed + 1e-6) / state.frameTime) : count;
         bool ended = !state.loop && step >= count;
         int frame = ended ? count - 1 : (int)(step % count);
         if (state.loop && state.frameTime > 0f && elapsed >= state.Duration)
