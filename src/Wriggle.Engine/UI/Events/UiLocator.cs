@@ -19,7 +19,7 @@ public static class UiLocator
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (item.Graphic.gameObject.name != name || item.Alpha <= 0f)
+            if (item.Graphic.gameObject.name != name || !IsShown(item))
                 continue;
             var c = CenterOf(item.Graphic.GetViewCorners());
             if (item.Clip is { } clip && !clip.Contains(c))
@@ -57,6 +57,18 @@ public static class UiLocator
         var m = rt.transform.localToWorldMatrix;
         Vector2 P(float x, float y) => canvas.CanvasToView(Vector3.Transform(new Vector3(x, y, 0), m));
         return new[] { P(r.xMin, r.yMin), P(r.xMin, r.yMax), P(r.xMax, r.yMax), P(r.xMax, r.yMin) };
+    }
+
+    private static bool IsShown(UiDrawItem item)
+    {
+        if (item.Alpha > 0f)
+            return true;
+        if (!item.Graphic.raycastTarget)
+            return false;
+        for (var t = item.Graphic.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { enabled: true, alpha: <= 0f })
+                return false;
+        return true;
     }
 
     private static bool InsideMasks(RectTransform rt, Vector2 viewPoint)

@@ -42,4 +42,17 @@ public class UiLocatorTests
         Assert.True(UiLocator.TryGetViewCenter(f.World, "Group", out var c));
         Assert.Equal(new Vector2(100, 1820), c);
     }
+
+    [Fact]
+    public void ClearHitAreaIsFoundButFadedOutGroupIsNot()
+    {
+        var f = new UiFixture();
+        var area = f.Box("HitArea", new Vector2(300, 300), new Vector2(80, 80));
+        area.GetComponent<Image>()!.color = Wriggle.Engine.Math.Color.clear;
+        Assert.True(UiLocator.TryGetViewCenter(f.World, "HitArea", out _));
+        var popup = f.Box("Popup", new Vector2(700, 700), new Vector2(300, 300));
+        popup.AddComponent<CanvasGroup>().alpha = 0f;
+        f.Box("BtnClose", new Vector2(700, 700), new Vector2(50, 50), popup);
+        Assert.False(UiLocator.TryGetViewCenter(f.World, "BtnClose", out _));
+    }
 }
