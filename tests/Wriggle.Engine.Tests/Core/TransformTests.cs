@@ -87,6 +87,22 @@ public class TransformTests
     }
 
     [Fact]
+    public void SetParentUnderMirroredParentKeepsWorldPose()
+    {
+        var w = new World();
+        var p = new GameObject(w, "p").transform;
+        p.localEulerAngles = new Vector3(0, 180, 0);
+        var c = new GameObject(w, "c").transform;
+        c.localPosition = new Vector3(1, 2, 0);
+        c.localEulerAngles = new Vector3(0, 0, 30);
+        var axisBefore = Vector3.TransformNormal(Vector3.UnitX, c.localToWorldMatrix);
+        c.SetParent(p, true);
+        Near(new Vector3(-1, 2, 0), c.localPosition);
+        Near(new Vector3(1, 2, 0), c.position);
+        Near(axisBefore, Vector3.TransformNormal(Vector3.UnitX, c.localToWorldMatrix));
+    }
+
+    [Fact]
     public void CannotBecomeChildOfOwnDescendant()
     {
         var (_, p, c) = Pair();
