@@ -1,0 +1,26 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Rendering;
+
+namespace Wriggle.Game.Presentation;
+
+/// <summary>The thorn piece's two layers, dressed once from the current level's theme when it first becomes active.</summary>
+public sealed class Thorn : Component
+{
+    public SpriteRenderer? thornBack;
+    public SpriteRenderer? thornFont;
+    private bool dressed;
+
+    protected override void OnEnable()
+    {
+        if (dressed)
+            return;
+        dressed = true;
+        var theme = ThemeOfLevel.Current();
+        if (theme == null)
+            return;
+        if (thornBack != null && theme.thornBack != null)
+            thornBack.sprite = theme.thornBack;
+        if (thornFont != null && theme.thornFont != null)
+            thornFont.sprite = theme.thornFont;
+    }
+}
