@@ -106,6 +106,8 @@ public sealed class WormHeadAnim : Component, IWormHeadView
         art.DOMove(new Vector3(next.X, next.Y, 0), SlideTime);
         yield return new WaitForSeconds(SlideTime);
         bodyOfHead?.gameObject.SetActive(false);
+        // The move may end on this same frame after the wait; it must not put the art back out of place.
+        art.DOKill();
         art.localPosition = Vector3.Zero;
         art.localRotation = Quaternion.Identity;
     }
