@@ -9,13 +9,18 @@ public sealed class Apple : Component
     public SpriteRenderer? mSprite;
     private bool dressed;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Dress();
+
+    // A renderer given after the component was added is dressed before the first frame.
+    protected override void Start() => Dress();
+
+    private void Dress()
     {
-        if (dressed)
+        mSprite ??= gameObject.GetComponent<SpriteRenderer>();
+        if (dressed || mSprite == null)
             return;
         dressed = true;
-        mSprite ??= gameObject.GetComponent<SpriteRenderer>();
-        if (mSprite != null && ThemeOfLevel.Current()?.apple is { } sprite)
+        if (ThemeOfLevel.Current()?.apple is { } sprite)
             mSprite.sprite = sprite;
     }
 }

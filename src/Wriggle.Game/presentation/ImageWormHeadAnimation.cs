@@ -12,11 +12,25 @@ public sealed class ImageWormHeadAnimation : Component
     public Sprite[] sprites = [];
     public Image? mImage;
     public float duration = 0.1f;
+    private bool started;
+
+    protected override void Start()
+    {
+        started = true;
+        Begin();
+    }
+
     // The loop stops with the object; showing it again starts over from the first frame.
     protected override void OnEnable()
     {
+        if (started)
+            Begin();
+    }
+
+    private void Begin()
+    {
         mImage ??= gameObject.GetComponent<Image>();
-        // Without frames there is nothing to loop, and a zero wait would spin in one frame.
+        // Without frames there is nothing to loop.
         if (sprites.Length > 0 && mImage != null)
             StartCoroutine(IELoop());
     }

@@ -10,9 +10,14 @@ public sealed class Thorn : Component
     public SpriteRenderer? thornFont;
     private bool dressed;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Dress();
+
+    // Layers given after the component was added are dressed before the first frame.
+    protected override void Start() => Dress();
+
+    private void Dress()
     {
-        if (dressed)
+        if (dressed || (thornBack == null && thornFont == null))
             return;
         dressed = true;
         var theme = ThemeOfLevel.Current();
