@@ -28,6 +28,9 @@ public sealed class HeadlessBoardRunner : IDisposable
     /// <summary>Every bus event the board dispatched, in order, with its payload.</summary>
     public IReadOnlyList<BoardEvent> Events => events;
 
+    /// <summary>Called after every frame the runner ticks (tests check the grid frame by frame).</summary>
+    public Action? afterFrame;
+
     /// <summary>Frames ticked since the runner was made.</summary>
     public int Frames { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class HeadlessBoardRunner : IDisposable
     {
         World.Tick(FrameSeconds);
         Frames++;
+        afterFrame?.Invoke();
     }
 
     /// <summary>Presses a direction button through the bus, as the direction buttons do, and runs to rest.</summary>
