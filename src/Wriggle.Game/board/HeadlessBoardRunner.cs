@@ -118,6 +118,26 @@ public sealed class HeadlessBoardRunner : IDisposable
         }
     }
 
+    /// <summary>Applies every letter in turn; false, before anything is applied, when one is not a move letter.</summary>
+    public bool ApplyAll(string letters)
+    {
+        if (!letters.All(IsMoveLetter))
+            return false;
+        foreach (char letter in letters)
+            Apply(letter);
+        return true;
+    }
+
+    /// <summary>Plays a solution: each hint step's direction (hint codes 1 Left, 2 Right, 3 Up, 4 Down) pressed in turn.</summary>
+    public void PlayHints(IEnumerable<HintData> hints)
+    {
+        foreach (var hint in hints)
+        {
+            if (MoveKeyCodes.FromHintCode(hint.d) is { } key)
+                Press(key);
+        }
+    }
+
     /// <summary>The letters <see cref="Apply"/> takes.</summary>
     public static bool IsMoveLetter(char letter) => char.ToUpperInvariant(letter) is 'R' or 'L' or 'U' or 'D' or 'Z';
 
