@@ -49,16 +49,18 @@ public sealed class HeadlessBoardRunner : IDisposable
     }
 
     /// <summary>
-    /// A world with the level loaded and (unless <paramref name="playIntro"/> is off) its intro played, ready for the first press. A level the board
+    /// A world with the level loaded and (unless <paramref name="playIntro"/> is off) its intro played, ready for the first press.
+    /// <paramref name="setup"/> runs before the level is loaded, for example to give the board real pieces. A level the board
     /// cannot hold throws <see cref="LevelFormatException"/> before any world is made.
     /// </summary>
     public static HeadlessBoardRunner Load(LevelDetail level, int levelIndex = -1, GameModeEnum mode = GameModeEnum.NormalMode,
-        bool drawSprites = false, bool recordSounds = true, bool playIntro = true)
+        bool drawSprites = false, bool recordSounds = true, bool playIntro = true, Action<HeadlessBoardRunner>? setup = null)
     {
         var errors = LevelValidator.Validate(level, levelIndex);
         if (errors.Count > 0)
             throw new LevelFormatException(errors);
         var runner = new HeadlessBoardRunner(mode, drawSprites, recordSounds);
+        setup?.Invoke(runner);
         runner.Board.LoadBoard(level, levelIndex);
         if (playIntro)
             runner.RunToRest();
