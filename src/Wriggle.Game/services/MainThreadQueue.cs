@@ -11,7 +11,12 @@ public sealed class MainThreadQueue
     private readonly ConcurrentQueue<Action> pending = new();
     private readonly SemaphoreSlim posted = new(0);
 
+    private int inFlight;
+
     public int Count => pending.Count;
+
+    /// <summary>Tracked requests whose answers have not yet been handed over on the main thread.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
 
     public void Post(Action action)
     {
@@ -46,10 +51,15 @@ public sealed class MainThreadQueue
     public PendingRequest Track(Task<TransportResponse> task)
     {
         var request = new PendingRequest();
+        Interlocked.Increment(ref inFlight);
         task.ContinueWith(t =>
         {
             var response = t.IsCompletedSuccessfully ? t.Result : TransportResponse.Failed(t.Exception?.GetBaseException().Message ?? "Request cancelled");
-            Post(() => request.Complete(response));
+            Post(() =>
+            {
+                Interlocked.Decrement(ref inFlight);
+                request.Complete(response);
+            });
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return request;
     }
