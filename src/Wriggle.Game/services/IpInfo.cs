@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Wriggle.Game.Services;
 
-/// <summary>The part of the IP-information answer the tracker reads.</summary>
+/// <summary>What the tracker reads of the IP-information answer.</summary>
 public sealed class IpInfo
 {
     [JsonPropertyName("country")]

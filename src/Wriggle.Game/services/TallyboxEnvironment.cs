@@ -17,6 +17,13 @@ public sealed record TallyboxEnvironment(IPrefs Prefs, ITallyboxTransport Transp
     /// <summary>The install identifier of the attribution service at the moment of asking; empty when it has none.</summary>
     public Func<string> InstallId { get; init; } = () => "";
 
+    /// <summary>The desktop's tracker: settings from the config folder, real HTTP, the given plain store.</summary>
+    public static TallyboxEnvironment ForDesktop(AppPaths paths, IPrefs plainPrefs)
+    {
+        var settings = TallyboxSettings.Load(paths.ConfigDir);
+        return new TallyboxEnvironment(plainPrefs, new HttpTallyboxTransport(settings), settings);
+    }
+
     private static string DefaultPlatform() =>
         OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Desktop";
 }

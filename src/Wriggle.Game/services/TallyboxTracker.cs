@@ -68,6 +68,9 @@ public static class TallyboxTracker
         public const string evCountry = "EvCountry";
         private const string UnknownCountry = "Unknown";
 
+        // The answer comes from outside and lands in every event: a country name is short.
+        private const int MaxCountryLength = 64;
+
         private readonly string apiKey;
         private readonly TallyboxEnvironment env;
 
@@ -98,7 +101,7 @@ public static class TallyboxTracker
             var request = Clock.Queue.Track(env.Transport.GetAsync(url));
             yield return new WaitUntil(() => request.IsDone);
             var found = request.Response.Success ? ParseCountry(request.Response.Body) : null;
-            if (string.IsNullOrEmpty(found))
+            if (string.IsNullOrEmpty(found) || found.Length > MaxCountryLength || found.Any(char.IsControl))
             {
                 Log.Debug("Cannot get country");
                 yield break;

@@ -28,6 +28,7 @@ public sealed class TallyboxCountryTests
     [InlineData(false, "")]
     [InlineData(true, "not json")]
     [InlineData(true, "{\"ip\":\"1.2.3.4\"}")]
+    [InlineData(true, "{\"country\":\"VN\\nfake\"}")]
     public void A_failed_lookup_keeps_the_stored_country(bool success, string body)
     {
         var f = new TrackerFixture();
