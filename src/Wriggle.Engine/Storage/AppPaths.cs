@@ -68,13 +68,9 @@ public sealed class AppPaths
         return null;
     }
 
-    /// <summary>Removes temporary files that a killed process left in the data and config folders.</summary>
-    public void CleanStrayTemps()
-    {
-        AtomicFile.CleanStrayTemps(dataDir);
-        AtomicFile.CleanStrayTemps(configDir);
-        AtomicFile.CleanStrayTemps(stateDir);
-    }
+    /// <summary>Removes the temporary files a killed process left in the three folders (run at start); returns how many.</summary>
+    public int CleanStrayTemps() =>
+        AtomicFile.CleanStrayTemps(dataDir) + AtomicFile.CleanStrayTemps(configDir) + AtomicFile.CleanStrayTemps(stateDir);
 
     private static string NonEmpty(string value) =>
         value.Length > 0 ? value : throw new ArgumentException($"{DataDirOption} needs a folder");

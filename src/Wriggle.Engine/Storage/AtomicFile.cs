@@ -49,13 +49,16 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Deletes the temporary files in <paramref name="folder"/> (run at start, before anything writes); returns how many.</summary>
-    public static int CleanStrayTemps(string folder)
+    /// <summary>
+    /// Deletes the temporary files in <paramref name="folder"/> (run at start, before anything writes), or only
+    /// those of the target named <paramref name="forFileName"/>; returns how many.
+    /// </summary>
+    public static int CleanStrayTemps(string folder, string? forFileName = null)
     {
         if (!Directory.Exists(folder))
             return 0;
         var removed = 0;
-        foreach (var file in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+        foreach (var file in Directory.EnumerateFiles(folder, (forFileName == null ? "*" : forFileName + ".*") + TempSuffix))
         {
             if (TryDelete(file))
                 removed++;

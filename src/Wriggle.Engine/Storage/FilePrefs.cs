@@ -111,6 +111,8 @@ public abstract class FilePrefs : IPrefs
         entries.Clear();
         IsDirty = false;
         lastGood = null;
+        // Half-written saves of this store from a killed run; the file itself is whole by construction.
+        AtomicFile.CleanStrayTemps(Path.GetDirectoryName(FilePath)!, Path.GetFileName(FilePath));
         if (!File.Exists(FilePath))
         {
             LoadOutcome = PrefsLoadOutcome.Missing;

@@ -13,6 +13,7 @@ public static class PrefsKeyFile
     public static byte[] LoadOrCreate(string path)
     {
         path = Path.GetFullPath(path);
+        AtomicFile.CleanStrayTemps(Path.GetDirectoryName(path)!, Path.GetFileName(path));
         for (var attempt = 0; attempt < 3; attempt++)
         {
             if (File.Exists(path))

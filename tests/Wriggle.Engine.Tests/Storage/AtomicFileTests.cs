@@ -52,7 +52,9 @@ public class AtomicFileTests
         File.WriteAllText(dir.File("other" + AtomicFile.TempSuffix), "half");
         File.WriteAllText(dir.File("notes.tmp"), "keep");
 
-        Assert.Equal(2, AtomicFile.CleanStrayTemps(dir.Path));
+        Assert.Equal(1, AtomicFile.CleanStrayTemps(dir.Path, "prefs.json"));
+        Assert.True(File.Exists(dir.File("other" + AtomicFile.TempSuffix)));
+        Assert.Equal(1, AtomicFile.CleanStrayTemps(dir.Path));
 
         Assert.Equal(["notes.tmp", "prefs.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
         Assert.Equal(0, AtomicFile.CleanStrayTemps(dir.File("missing")));
