@@ -56,7 +56,9 @@ public sealed partial class BoardGroupPlay
                 if (below.typeBlock is TypeBlock.Gear or TypeBlock.Thorn)
                 {
                     Sounds.PlayWormHurt();
+                    // Hurt is lost, as a step into a trap is: the flag must not wait for the landing.
                     isHitTrap = true;
+                    isFail = true;
                 }
                 listBlock[node.x, node.y].typeBlock = TypeBlock.None;
                 PlaceIn(node.gameObject, below);
@@ -75,6 +77,7 @@ public sealed partial class BoardGroupPlay
         }
         if (isHitTrap)
         {
+            isFail = true;
             Dispatch(EventKey.GameOver);
             yield break;
         }
