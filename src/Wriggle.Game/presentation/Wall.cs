@@ -41,7 +41,7 @@ public sealed class Wall : Component, IWallView
         if (wallSkinData == null)
             return null;
         var gm = GameManager.Instance;
-        int idWall = gm.GetThemme(gm.LevelCurrent).idWall;
-        return wallSkinData.GetWallSkin(idWall) ?? wallSkinData.wallSkins.FirstOrDefault();
+        var theme = gm.themeData == null ? null : gm.GetThemme(gm.LevelCurrent);
+        return (theme == null ? null : wallSkinData.GetWallSkin(theme.idWall)) ?? wallSkinData.wallSkins.FirstOrDefault();
     }
 }
