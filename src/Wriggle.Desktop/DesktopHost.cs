@@ -1,0 +1,221 @@
+using System.Reflection;
+using Raylib_cs;
+using Wriggle.Desktop.Audio;
+using Wriggle.Desktop.Fonts;
+using Wriggle.Desktop.Input;
+using Wriggle.Desktop.Options;
+using Wriggle.Desktop.Rendering;
+using Wriggle.Desktop.Replay;
+using Wriggle.Desktop.Window;
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
+using Wriggle.Engine.Logging;
+using Wriggle.Engine.Time;
+using Wriggle.Engine.UI;
+
+namespace Wriggle.Desktop;
+
+/// <summary>
+/// The desktop host: opens the window, runs the game's world frame by frame (input or replay, tick,
+/// draw, screenshots) and closes cleanly, raising <see cref="Quitting"/> once at the end.
+/// </summary>
+public sealed class DesktopHost : IHost
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+    private const float FixedStep = 1f / 60f;
+    private const float LongestFrame = 0.1f;
+
+    private readonly HostOptions options;
+    private bool quitRequested;
+    private bool quitRaised;
+
+    private DesktopHost(HostOptions options)
+    {
+        this.options = options;
+        DataDirectory = options.DataDir ?? DefaultDataDirectory();
+    }
+
+    public string DataDirectory { get; }
+    public FontLibrary Fonts { get; } = new();
+    public AudioDevice Audio { get; } = new();
+    public World? World { get; private set; }
+
+    public event Action? Quitting;
+
+    public string? GetOption(string name) => options.Given.TryGetValue(name, out var v) ? v : null;
+    public void Quit() => quitRequested = true;
+    public void AddCodepoints(string text) => Fonts.AddCodepoints(text);
+
+    /// <summary>Runs <paramref name="game"/> with the command line <paramref name="args"/>; returns the process exit code.</summary>
+    public static int Run(string[] args, IGame game)
+    {
+        int? early = HandleCommandLine(args, Console.Out, Console.Error, out var options);
+        if (early != null)
+            return early.Value;
+        ReplayScript? script = null;
+        if (options!.ReplayPath != null)
+        {
+            try { script = ReplayScript.Load(options.ReplayPath); }
+            catch (ReplayScriptException e) { Console.Error.WriteLine(e.Message); return 2; }
+            catch (IOException e) { Console.Error.WriteLine($"cannot read replay {options.ReplayPath}: {e.Message}"); return 2; }
+        }
+        var sink = new ConsoleLogSink(Console.Error);
+        Log.AddSink(sink);
+        try
+        {
+            return new DesktopHost(options).RunWindow(game, script);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    /// <summary>Handles what needs no window: help, version and bad command lines. Null means "go on with <paramref name="options"/>".</summary>
+    public static int? HandleCommandLine(string[] args, TextWriter stdout, TextWriter stderr, out HostOptions? options)
+    {
+        options = null;
+        try
+        {
+            options = HostOptionParser.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            stderr.WriteLine($"wriggle: {e.Message}");
+            stderr.Write(HostOptionParser.Usage());
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.Write(HostOptionParser.Usage());
+            return 0;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine($"wriggle {Version}");
+            return 0;
+        }
+        return null;
+    }
+
+    public static string Version =>
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    private int RunWindow(IGame game, ReplayScript? script)
+    {
+        var startClock = new RealClock();
+        Directory.CreateDirectory(DataDirectory);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Wriggle");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+        Raylib.SetTargetFPS(60);
+
+        Fonts.Discover(options.FontPath);
+        Audio.Open();
+        var renderer = new RaylibRenderer(Fonts);
+        var input = new RaylibInput();
+        var player = script != null ? new ReplayPlayer(script) : null;
+        using var recorder = options.RecordPath != null ? ReplayRecorder.ToFile(options.RecordPath) : null;
+
+        var world = new World();
+        World = world;
+        game.Configure(world, this);
+        if (game is TestScene.HostTestGame test)
+            renderer.Overlay = test.Draw;
+        if (world.Scenes.sceneCountInBuildSettings > 0)
+            world.Scenes.LoadScene(options.Scene ?? 0);
+        Fonts.EnsureBaked();
+        Log.Info($"window open in {startClock.Elapsed * 1000:0} ms; fonts: {Fonts}");
+
+        var clock = new RealClock();
+        bool failed = false;
+        for (int frame = 0; ; frame++)
+        {
+            if (Raylib.WindowShouldClose())
+                break;
+            var box = CurrentLetterbox();
+            List<string> shots = new();
+            bool quitNow = false;
+            if (player != null)
+                (shots, quitNow) = player.Apply(frame, world.Input, box.WindowToView, FindLocator(world));
+            else
+                input.Read(world.Input, box, frame, recorder == null ? null : recorder.Write);
+
+            float measured = clock.Lap();
+            world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
+
+            renderer.DrawView(world);
+            foreach (var s in options.Screenshots)
+                if (s.Frame == frame)
+                    failed |= !ScreenshotWriter.Write(renderer.View, s.Path);
+            foreach (var path in shots)
+                failed |= !ScreenshotWriter.Write(renderer.View, path);
+            renderer.Present(box);
+            renderer.EndFrame();
+
+            if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
+                break;
+        }
+        failed |= player?.HadMissingTarget ?? false;
+
+        RaiseQuitting();
+        renderer.Dispose();
+        Fonts.Dispose();
+        Audio.Dispose();
+        Raylib.CloseWindow();
+        return failed ? 1 : 0;
+    }
+
+    private void RaiseQuitting()
+    {
+        if (quitRaised)
+            return;
+        quitRaised = true;
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // Closing must still close the window; the log says what went wrong.
+            Log.Error($"shutdown hook failed: {e}");
+        }
+    }
+
+    private static Letterbox CurrentLetterbox()
+    {
+        var dpi = Raylib.GetWindowScaleDPI();
+        return new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi.X > 0 ? dpi.X : 1f);
+    }
+
+    private static IUiLocator? FindLocator(World world) => world.FindObjectsOfType<IUiLocator>().Count switch
+    {
+        0 => null,
+        _ => new CompositeLocator(world.FindObjectsOfType<IUiLocator>()),
+    };
+
+    private static string DefaultDataDirectory()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "wriggle");
+    }
+
+    /// <summary>Asks each locator in turn.</summary>
+    private sealed class CompositeLocator(IReadOnlyList<IUiLocator> all) : IUiLocator
+    {
+        public bool TryGetScreenCenter(string objectName, out System.Numerics.Vector2 viewPixel)
+        {
+            foreach (var l in all)
+                if (l.TryGetScreenCenter(objectName, out viewPixel))
+                    return true;
+            viewPixel = default;
+            return false;
+        }
+    }
+}
