@@ -1,6 +1,7 @@
 using System.Reflection;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Math;
+using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Scenes;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Time;
@@ -47,6 +48,7 @@ public sealed class World
     public InputState Input { get; }
     public RandomSource Random { get; }
     public IDateService Dates { get; set; }
+    public Screen Screen { get; } = new();
 
     /// <summary>Runs in the input phase, after the host has set this frame's input state.</summary>
     public event Action? InputPhase;

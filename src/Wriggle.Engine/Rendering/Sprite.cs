@@ -30,6 +30,9 @@ public sealed class Sprite
     public float pixelsPerUnit { get; }
     public string name { get; }
 
+    /// <summary>Nine-slice borders in pixels (left, bottom, right, top); zero for none.</summary>
+    public System.Numerics.Vector4 border { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 

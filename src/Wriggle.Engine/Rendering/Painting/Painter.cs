@@ -1,0 +1,132 @@
+using System.Numerics;
+using Wriggle.Engine.Math;
+
+namespace Wriggle.Engine.Rendering.Painting;
+
+/// <summary>
+/// Draws anti-aliased shapes into an RGBA picture: coverage comes from each shape's signed
+/// distance, so edges are smooth at any size without supersampling.
+/// </summary>
+public sealed class Painter
+{
+    // Premultiplied RGBA, row-major from the top.
+    private readonly float[] px;
+
+    public Painter(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Picture size {width}x{height} must be positive");
+        Width = width;
+        Height = height;
+        px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public Painter Fill(IShape shape, Paint paint) => Cover(shape.Bounds, 1f, p => shape.Distance(p), paint);
+
+    /// <summary>A band of the given width centred on the outline.</summary>
+    public Painter Stroke(IShape shape, float width, Paint paint) => Fill(Shapes.Outline(shape, width), paint);
+
+    /// <summary>A soft shadow of the shape, moved by an offset and blurred over <paramref name="blur"/> pixels.</summary>
+    public Painter Shadow(IShape shape, Vector2 offset, float blur, Color color)
+    {
+        blur = MathF.Max(blur, 1f);
+        var b = shape.Bounds;
+        var bounds = new Rect(b.x + offset.X - blur, b.y + offset.Y - blur, b.width + 2 * blur, b.height + 2 * blur);
+        return Cover(bounds, 0f, p => shape.Distance(p - offset), color, blur);
+    }
+
+    /// <summary>Fills the whole picture.</summary>
+    public Painter Clear(Paint paint) => Cover(new Rect(0, 0, Width, Height), 1f, _ => -1e6f, paint);
+
+    /// <summary>Paints only where the shape is, leaving the picture's alpha as it was (for highlights on a body).</summary>
+    public Painter FillAtop(IShape shape, Paint paint)
+    {
+        ForEachPixel(shape.Bounds, (x, y, i, p) =>
+        {
+            float cov = Coverage(shape.Distance(p), 1f);
+            if (cov <= 0f) return;
+            var c = paint.At(p);
+            float dstA = px[i + 3];
+            float a = c.a * cov * dstA;
+            px[i] = c.r * a + px[i] * (1 - c.a * cov);
+            px[i + 1] = c.g * a + px[i + 1] * (1 - c.a * cov);
+            px[i + 2] = c.b * a + px[i + 2] * (1 - c.a * cov);
+        });
+        return this;
+    }
+
+    public Texture2D ToTexture(string name = "")
+    {
+        var tex = new Texture2D(Width, Height, name);
+        WriteTo(tex.Pixels);
+        tex.MarkChanged();
+        return tex;
+    }
+
+    /// <summary>Straight-alpha RGBA bytes.</summary>
+    public void WriteTo(byte[] rgba)
+    {
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3];
+            if (a <= 0f)
+            {
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = rgba[i + 3] = 0;
+                continue;
+            }
+            rgba[i] = ToByte(px[i] / a);
+            rgba[i + 1] = ToByte(px[i + 1] / a);
+            rgba[i + 2] = ToByte(px[i + 2] / a);
+            rgba[i + 3] = ToByte(a);
+        }
+    }
+
+    /// <summary>The straight-alpha colour of one pixel.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        float a = px[i + 3];
+        return a <= 0f ? Color.clear : new Color(px[i] / a, px[i + 1] / a, px[i + 2] / a, a);
+    }
+
+    private Painter Cover(Rect bounds, float edge, Func<Vector2, float> distance, Paint paint, float soft = 0f)
+    {
+        ForEachPixel(bounds, (x, y, i, p) =>
+        {
+            float cov = soft > 0f ? Smooth(distance(p), soft) : Coverage(distance(p), edge);
+            if (cov <= 0f) return;
+            var c = paint.At(p);
+            float a = c.a * cov;
+            px[i] = c.r * a + px[i] * (1 - a);
+            px[i + 1] = c.g * a + px[i + 1] * (1 - a);
+            px[i + 2] = c.b * a + px[i + 2] * (1 - a);
+            px[i + 3] = a + px[i + 3] * (1 - a);
+        });
+        return this;
+    }
+
+    private void ForEachPixel(Rect bounds, Action<int, int, int, Vector2> body)
+    {
+        int x0 = System.Math.Max(0, (int)MathF.Floor(bounds.xMin) - 2);
+        int y0 = System.Math.Max(0, (int)MathF.Floor(bounds.yMin) - 2);
+        int x1 = System.Math.Min(Width - 1, (int)MathF.Ceiling(bounds.xMax) + 2);
+        int y1 = System.Math.Min(Height - 1, (int)MathF.Ceiling(bounds.yMax) + 2);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                body(x, y, (y * Width + x) * 4, new Vector2(x + 0.5f, y + 0.5f));
+    }
+
+    // One pixel of linear ramp across the edge.
+    private static float Coverage(float d, float edge) => System.Math.Clamp(0.5f - d / edge, 0f, 1f);
+
+    private static float Smooth(float d, float blur)
+    {
+        float t = System.Math.Clamp(0.5f - d / (2f * blur), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static byte ToByte(float v) => (byte)System.Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,87 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Math;
+
+namespace Wriggle.Engine.UI;
+
+/// <summary>
+/// The UI in drawing order: canvases by sorting order (nested canvases with override sorting on
+/// their own), elements in hierarchy order within a canvas. Pointer hits walk it backwards.
+/// </summary>
+public static class UiDrawList
+{
+    public static List<UiDrawItem> Build(World world)
+    {
+        var layers = new List<(int Order, int Seq, List<UiDrawItem> Items)>();
+        int seq = 0;
+        foreach (var canvas in world.FindObjectsOfType<Canvas>())
+        {
+            if (!canvas.IsRoot || !canvas.isActiveAndEnabled)
+                continue;
+            Collect(canvas.transform, canvas.sortingOrder, null, layers, ref seq, isCanvasRoot: true);
+        }
+        layers.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        var result = new List<UiDrawItem>();
+        foreach (var layer in layers)
+            result.AddRange(layer.Items);
+        return result;
+    }
+
+    private static void Collect(Transform root, int order, Rect? clip, List<(int, int, List<UiDrawItem>)> layers, ref int seq, bool isCanvasRoot)
+    {
+        var items = new List<UiDrawItem>();
+        layers.Add((order, seq++, items));
+        Walk(root, clip, items, layers, ref seq, order, isCanvasRoot);
+    }
+
+    private static void Walk(Transform t, Rect? clip, List<UiDrawItem> items, List<(int, int, List<UiDrawItem>)> layers, ref int seq, int order, bool isLayerRoot)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return;
+        if (!isLayerRoot && go.GetComponent<Canvas>() is { overrideSorting: true, enabled: true } nested)
+        {
+            Collect(t, nested.sortingOrder, clip, layers, ref seq, isCanvasRoot: false);
+            return;
+        }
+        if (go.GetComponent<Graphic>() is { } g && g.enabled)
+        {
+            float a = g.EffectiveAlpha;
+            items.Add(new UiDrawItem(g, clip, a));
+        }
+        if (go.GetComponent<RectMask2D>() is { enabled: true })
+            clip = Intersect(clip, ViewRect(go));
+        foreach (var child in t.Children)
+            Walk(child, clip, items, layers, ref seq, order, false);
+    }
+
+    private static Rect ViewRect(GameObject go)
+    {
+        var probe = go.GetComponent<Graphic>();
+        var corners = probe?.GetViewCorners() ?? CornersOf(go);
+        float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X);
+        float y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static System.Numerics.Vector2[] CornersOf(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>();
+        var canvas = go.GetComponentInParent<Canvas>();
+        if (rt == null || canvas == null)
+            return new[] { System.Numerics.Vector2.Zero };
+        var r = rt.rect;
+        var m = go.transform.localToWorldMatrix;
+        return new[] { (r.xMin, r.yMin), (r.xMin, r.yMax), (r.xMax, r.yMax), (r.xMax, r.yMin) }
+            .Select(p => canvas.CanvasToView(System.Numerics.Vector3.Transform(new System.Numerics.Vector3(p.Item1, p.Item2, 0), m)))
+            .ToArray();
+    }
+
+    private static Rect Intersect(Rect? a, Rect b)
+    {
+        if (a is not { } r)
+            return b;
+        float x0 = MathF.Max(r.xMin, b.xMin), y0 = MathF.Max(r.yMin, b.yMin);
+        float x1 = MathF.Min(r.xMax, b.xMax), y1 = MathF.Min(r.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}

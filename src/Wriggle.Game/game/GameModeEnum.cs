@@ -1,0 +1,9 @@
+namespace Wriggle.Game.Play;
+
+/// <summary>What the board is used for right now. Outside normal play it records hint steps instead of undo snapshots.</summary>
+public enum GameModeEnum
+{
+    NormalMode = 0,
+    Tutorial = 1,
+    TryMap = 2,
+}
