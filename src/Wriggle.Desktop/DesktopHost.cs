@@ -114,6 +114,7 @@ public sealed class DesktopHost : IHost
         Raylib.SetTargetFPS(60);
 
         Fonts.Discover(options.FontPath);
+        TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
         var renderer = new RaylibRenderer(Fonts);
         var input = new RaylibInput();
@@ -123,14 +124,15 @@ public sealed class DesktopHost : IHost
         var world = new World();
         World = world;
         game.Configure(world, this);
-        if (game is TestScene.HostTestGame test)
-            renderer.Overlay = test.Draw;
         if (world.Scenes.sceneCountInBuildSettings > 0)
             world.Scenes.LoadScene(options.Scene ?? 0);
         Fonts.EnsureBaked();
         Log.Info($"window open in {startClock.Elapsed * 1000:0} ms; fonts: {Fonts}");
 
         var clock = new RealClock();
+        var work = new RealClock();
+        double workSeconds = 0, worstWork = 0;
+        int frames = 0;
         bool failed = false;
         for (int frame = 0; ; frame++)
         {
@@ -145,6 +147,7 @@ public sealed class DesktopHost : IHost
                 input.Read(world.Input, box, frame, recorder == null ? null : recorder.Write);
 
             float measured = clock.Lap();
+            work.Lap();
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
 
             renderer.DrawView(world);
@@ -154,12 +157,18 @@ public sealed class DesktopHost : IHost
             foreach (var path in shots)
                 failed |= !ScreenshotWriter.Write(renderer.View, path);
             renderer.Present(box);
+            double spent = work.Lap(); // the frame's own work, before waiting for the display
+            workSeconds += spent;
+            worstWork = Math.Max(worstWork, spent);
+            frames++;
             renderer.EndFrame();
 
             if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
                 break;
         }
         failed |= player?.HadMissingTarget ?? false;
+        if (frames > 0)
+            Log.Info($"{frames} frames; work per frame {workSeconds / frames * 1000:0.0} ms on average, {worstWork * 1000:0.0} ms at most");
 
         RaiseQuitting();
         renderer.Dispose();
@@ -191,11 +200,12 @@ public sealed class DesktopHost : IHost
         return new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi.X > 0 ? dpi.X : 1f);
     }
 
-    private static IUiLocator? FindLocator(World world) => world.FindObjectsOfType<IUiLocator>().Count switch
+    // The game's own locators (if any) first, then the canvases' objects by name.
+    private static IUiLocator FindLocator(World world)
     {
-        0 => null,
-        _ => new CompositeLocator(world.FindObjectsOfType<IUiLocator>()),
-    };
+        var all = new List<IUiLocator>(world.FindObjectsOfType<IUiLocator>()) { new UiLocator(world) };
+        return new CompositeLocator(all);
+    }
 
     private static string DefaultDataDirectory()
     {

@@ -7,37 +7,33 @@ using Wriggle.Engine.Core;
 namespace Wriggle.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame into the fixed 1080 x 1920 view texture, then shows that texture letterboxed in the
-/// window. Screenshots are read from the view texture, so they do not depend on the window's size.
+/// Draws a frame into the fixed 1080 x 1920 view texture (world sprites, then UI canvases), then
+/// shows that texture letterboxed in the window. Screenshots are read from the view texture, so
+/// they do not depend on the window's size.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
-    private readonly FontLibrary fonts;
+    private readonly TextureCache textures = new();
+    private readonly SpritePass sprites;
+    private readonly UiPass ui;
 
     public RaylibRenderer(FontLibrary fonts)
     {
-        this.fonts = fonts;
         View = Raylib.LoadRenderTexture((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight);
         Raylib.SetTextureFilter(View.Texture, TextureFilter.Bilinear);
+        sprites = new SpritePass(textures, (int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight);
+        ui = new UiPass(textures, fonts);
     }
 
     public RenderTexture2D View { get; }
 
-    /// <summary>Extra drawing in view pixels after the world, for the host's own test scene.</summary>
-    public Action<FontLibrary>? Overlay { get; set; }
-
     public void DrawView(World world)
     {
-        fonts.EnsureBaked();
+        sprites.Draw(world, View);
         Raylib.BeginTextureMode(View);
-        Raylib.ClearBackground(Color.Black);
-        // Colour blends as usual, but the view keeps full alpha so the picture shows as drawn.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Overlay?.Invoke(fonts);
-        Raylib.EndBlendMode();
+        ui.Draw(world);
         Raylib.EndTextureMode();
+        textures.Sweep();
     }
 
     /// <summary>Puts the view on screen with black bars around it.</summary>
@@ -52,5 +48,10 @@ public sealed class RaylibRenderer : IDisposable
 
     public void EndFrame() => Raylib.EndDrawing();
 
-    public void Dispose() => Raylib.UnloadRenderTexture(View);
+    public void Dispose()
+    {
+        sprites.Dispose();
+        textures.Dispose();
+        Raylib.UnloadRenderTexture(View);
+    }
 }
