@@ -33,6 +33,7 @@ public sealed class SpritePass : IDisposable
     private Shader cutoff;
     private int cutoffLocation = -1;
     private bool loaded;
+    private (int X, int Y, int W, int H)? lastMaskBox;
 
     public SpritePass(TextureCache textures, int width, int height)
     {
@@ -76,16 +77,44 @@ public sealed class SpritePass : IDisposable
     {
         var sprite = r.sprite!;
         var tex = textures.Get(sprite.texture);
-        float w = sprite.rect.width / sprite.pixelsPerUnit, h = sprite.rect.height / sprite.pixelsPerUnit;
-        float x0 = -sprite.pivot.X * w, x1 = x0 + w;
-        float y0 = -sprite.pivot.Y * h, y1 = y0 + h;
-        float fx = r.flipX ? -1f : 1f, fy = r.flipY ? -1f : 1f;
-        var m = r.transform.localToWorldMatrix;
-        Vector2 P(float x, float y) => camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x * fx, y * fy, 0f), m));
-        Span<Vector2> corners = stackalloc Vector2[] { P(x0, y1), P(x0, y0), P(x1, y0), P(x1, y1) };
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(sprite, r.transform.localToWorldMatrix, r.flipX, r.flipY, camera, corners);
         Span<Vector2> uvs = stackalloc Vector2[4];
         SpriteUvs(sprite, uvs);
         QuadDrawer.Quad(tex.Id, corners, uvs, QuadDrawer.Premultiplied(r.color));
+    }
+
+    /// <summary>A sprite's corners in view pixels: top left, bottom left, bottom right, top right (flips mirror about the pivot).</summary>
+    private static void Corners(Sprite sprite, Matrix4x4 m, bool flipX, bool flipY, Camera camera, Span<Vector2> corners)
+    {
+        float w = sprite.rect.width / sprite.pixelsPerUnit, h = sprite.rect.height / sprite.pixelsPerUnit;
+        float x0 = -sprite.pivot.X * w, x1 = x0 + w;
+        float y0 = -sprite.pivot.Y * h, y1 = y0 + h;
+        float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
+        Vector2 P(float x, float y) => camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x * fx, y * fy, 0f), m));
+        corners[0] = P(x0, y1);
+        corners[1] = P(x0, y0);
+        corners[2] = P(x1, y0);
+        corners[3] = P(x1, y1);
+    }
+
+    /// <summary>The whole-pixel box, inside the view, that holds the given sprites or masks; null when it is empty.</summary>
+    private (int X, int Y, int W, int H)? Bounds(IEnumerable<(Sprite Sprite, Matrix4x4 M, bool FlipX, bool FlipY)> parts, Camera camera)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        Span<Vector2> c = stackalloc Vector2[4];
+        foreach (var (sprite, m, fx, fy) in parts)
+        {
+            Corners(sprite, m, fx, fy, camera, c);
+            foreach (var p in c)
+            {
+                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+                x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            }
+        }
+        int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        int ix1 = Math.Min(width, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(height, (int)MathF.Ceiling(y1) + 1);
+        return ix1 > ix0 && iy1 > iy0 ? (ix0, iy0, ix1 - ix0, iy1 - iy0) : null;
     }
 
     /// <summary>Texture coordinates of a sprite's rectangle: top left, bottom left, bottom right, top right.</summary>
@@ -103,8 +132,17 @@ public sealed class SpritePass : IDisposable
     private void DrawMasks(List<SpriteMask> masks, Camera camera)
     {
         EnsureLoaded();
+        var box = Bounds(masks.Select(k => (k.sprite!, k.transform.localToWorldMatrix, false, false)), camera);
         Raylib.BeginTextureMode(maskTexture);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // Only what the last frame's masks covered needs clearing; software GL pays for every pixel.
+        var clear = Union(lastMaskBox, box);
+        if (clear is { } cb)
+        {
+            Raylib.BeginScissorMode(cb.X, cb.Y, cb.W, cb.H);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.EndScissorMode();
+        }
+        lastMaskBox = box;
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(cutoff);
         Span<Vector2> corners = stackalloc Vector2[4];
@@ -137,29 +175,47 @@ public sealed class SpritePass : IDisposable
             return;
         }
         EnsureLoaded();
+        var run = sprites.Skip(from).Take(to - from).ToList();
+        if (Bounds(run.Select(r => (r.sprite!, r.transform.localToWorldMatrix, r.flipX, r.flipY)), camera) is not { } box)
+            return;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
+        // The run, its cut and its compositing all stay inside the run's own box.
         Raylib.BeginTextureMode(layerTexture);
+        Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Blend.Premultiplied();
-        for (int j = from; j < to; j++)
-            DrawSprite(sprites[j], camera);
+        foreach (var r in run)
+            DrawSprite(r, camera);
         if (mode == SpriteMaskInteraction.VisibleInsideMask)
             Blend.KeepInside();
         else
             Blend.KeepOutside();
-        DrawWhole(maskTexture.Texture);
+        DrawPart(maskTexture.Texture, box);
         Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginTextureMode(view);
         Blend.Premultiplied();
-        DrawWhole(layerTexture.Texture);
+        DrawPart(layerTexture.Texture, box);
     }
 
-    private void DrawWhole(RlTexture texture) =>
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+    /// <summary>Copies a box of a view-sized render texture to the same place (render textures are stored bottom row first).</summary>
+    private void DrawPart(RlTexture texture, (int X, int Y, int W, int H) b) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(b.X, height - b.Y - b.H, b.W, -b.H), new Rectangle(b.X, b.Y, b.W, b.H), Vector2.Zero, 0f, Color.White);
+
+    private static (int X, int Y, int W, int H)? Union((int X, int Y, int W, int H)? a, (int X, int Y, int W, int H)? b)
+    {
+        if (a is not { } p)
+            return b;
+        if (b is not { } q)
+            return a;
+        int x0 = Math.Min(p.X, q.X), y0 = Math.Min(p.Y, q.Y);
+        int x1 = Math.Max(p.X + p.W, q.X + q.W), y1 = Math.Max(p.Y + p.H, q.Y + q.H);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
 
     private void EnsureLoaded()
     {
