@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wriggle.Desktop.Audio;
 using Wriggle.Desktop.Fonts;
@@ -27,7 +28,7 @@ public sealed class DesktopHost : IHost
     private const float LongestFrame = 0.1f;
 
     private readonly HostOptions options;
-    private bool quitRequested;
+    private volatile bool quitRequested;
     private bool quitRaised;
 
     private DesktopHost(HostOptions options)
@@ -104,7 +105,6 @@ public sealed class DesktopHost : IHost
 
     private int RunWindow(IGame game, ReplayScript? script)
     {
-        var startClock = new RealClock();
         Directory.CreateDirectory(DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -117,27 +117,47 @@ public sealed class DesktopHost : IHost
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
         var renderer = new RaylibRenderer(Fonts);
+        try
+        {
+            var world = new World();
+            World = world;
+            game.Configure(world, this);
+            int scenes = world.Scenes.sceneCountInBuildSettings;
+            if (options.Scene is int asked && asked >= scenes)
+            {
+                Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
+                return 2;
+            }
+            if (scenes > 0)
+                world.Scenes.LoadScene(options.Scene ?? 0);
+            Fonts.EnsureBaked();
+            Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
+            return RunFrames(world, renderer, script);
+        }
+        finally
+        {
+            RaiseQuitting();
+            renderer.Dispose();
+            Fonts.Dispose();
+            Audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The frame loop: input (live or scripted), one world frame, drawing, screenshots. Returns the exit code.</summary>
+    private int RunFrames(World world, RaylibRenderer renderer, ReplayScript? script)
+    {
+        // Ctrl+C and SIGTERM end the game the way closing the window does, so the stores are saved.
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         var input = new RaylibInput();
         var player = script != null ? new ReplayPlayer(script) : null;
         using var recorder = options.RecordPath != null ? ReplayRecorder.ToFile(options.RecordPath) : null;
-
-        var world = new World();
-        World = world;
-        game.Configure(world, this);
-        if (world.Scenes.sceneCountInBuildSettings > 0)
-            world.Scenes.LoadScene(options.Scene ?? 0);
-        Fonts.EnsureBaked();
-        Log.Info($"window open in {startClock.Elapsed * 1000:0} ms; fonts: {Fonts}");
-
         var clock = new RealClock();
-        var work = new RealClock();
-        double workSeconds = 0, worstWork = 0;
-        int frames = 0;
+        var stats = new FrameStats();
         bool failed = false;
-        for (int frame = 0; ; frame++)
+        for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
-            if (Raylib.WindowShouldClose())
-                break;
             var box = CurrentLetterbox();
             List<string> shots = new();
             bool quitNow = false;
@@ -147,9 +167,8 @@ public sealed class DesktopHost : IHost
                 input.Read(world.Input, box, frame, recorder == null ? null : recorder.Write);
 
             float measured = clock.Lap();
-            work.Lap();
+            stats.Begin();
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
-
             renderer.DrawView(world);
             foreach (var s in options.Screenshots)
                 if (s.Frame == frame)
@@ -157,25 +176,27 @@ public sealed class DesktopHost : IHost
             foreach (var path in shots)
                 failed |= !ScreenshotWriter.Write(renderer.View, path);
             renderer.Present(box);
-            double spent = work.Lap(); // the frame's own work, before waiting for the display
-            workSeconds += spent;
-            worstWork = Math.Max(worstWork, spent);
-            frames++;
+            stats.End(); // the frame's own work, before waiting for the display
             renderer.EndFrame();
 
             if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
                 break;
         }
         failed |= player?.HadMissingTarget ?? false;
-        if (frames > 0)
-            Log.Info($"{frames} frames; work per frame {workSeconds / frames * 1000:0.0} ms on average, {worstWork * 1000:0.0} ms at most");
-
-        RaiseQuitting();
-        renderer.Dispose();
-        Fonts.Dispose();
-        Audio.Dispose();
-        Raylib.CloseWindow();
+        Log.Info(stats.ToString());
         return failed ? 1 : 0;
+    }
+
+    private static double StartupMilliseconds()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    private void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
     }
 
     private void RaiseQuitting()

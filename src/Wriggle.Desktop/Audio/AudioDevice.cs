@@ -12,10 +12,28 @@ public sealed class AudioDevice : IDisposable
 
     public void Open()
     {
-        Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
+        // Probing a machine without sound makes ALSA print a screenful of errors; look first.
+        if (LooksAvailable())
+        {
+            Raylib.InitAudioDevice();
+            Ready = Raylib.IsAudioDeviceReady();
+        }
         if (!Ready)
             Log.Warning("no sound device: the game runs silently");
+    }
+
+    /// <summary>A sound card, or a PulseAudio or PipeWire server to talk to.</summary>
+    public static bool LooksAvailable()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any())
+            return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+            return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     /// <summary>Turns float PCM (interleaved, -1..1) into a raylib sound; null without a device or samples.</summary>
