@@ -66,6 +66,9 @@ public abstract class Component
 
     internal void RefreshLive()
     {
+        // A component switched off before it is attached has nothing to refresh yet.
+        if (gameObject == null)
+            return;
         bool shouldLive = enabledFlag && !IsDestroyed && gameObject.activeInHierarchy;
         if (!Awoken && !IsDestroyed && gameObject.activeInHierarchy)
         {

@@ -70,10 +70,11 @@ public class Transform
         set => localPosition = parent == null ? value : Vector3.Transform(value, parent.worldToLocalMatrix);
     }
 
+    /// <summary>The world rotation: the local one applied first, then the parents' (a * b turns by b, then a).</summary>
     public Quaternion rotation
     {
-        get => parent == null ? localRotation : localRotation * parent.rotation;
-        set => localRotation = parent == null ? value : value * Quaternion.Inverse(parent.rotation);
+        get => parent == null ? localRotation : parent.rotation * localRotation;
+        set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
     public Vector3 eulerAngles

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Wriggle.Engine.Audio;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
@@ -6,6 +7,7 @@ using Wriggle.Engine.Scenes;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Time;
 using Wriggle.Engine.Tweening;
+using Wriggle.Engine.UI;
 
 namespace Wriggle.Engine.Core;
 
@@ -36,6 +38,8 @@ public sealed class World
         Random = new RandomSource(seed);
         Dates = dates ?? new SystemDateService();
         current = this;
+        EventSystem = new EventSystem(this);
+        Audio = new SilentAudioBackend();
     }
 
     /// <summary>The world that new objects join when none is named; the last one made or made current.</summary>
@@ -49,6 +53,12 @@ public sealed class World
     public RandomSource Random { get; }
     public IDateService Dates { get; set; }
     public Screen Screen { get; } = new();
+
+    /// <summary>Routes the pointer to UI handlers in the input phase; every world has one.</summary>
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Where audio sources send their sound; the host sets its device, headless worlds stay silent.</summary>
+    public IAudioBackend Audio { get; set; }
 
     /// <summary>Runs in the input phase, after the host has set this frame's input state.</summary>
     public event Action? InputPhase;

@@ -51,11 +51,12 @@ public sealed class SequenceScheduler
         {
             if (co.IsDone || co.LastStepFrame == time.FrameCount)
                 continue;
+            // Frame times are floats summed into doubles: a microsecond of slack keeps 3 × 0.1 s equal to 0.3 s.
             bool due = co.Wait switch
             {
                 Coroutine.WaitKind.NextFrame => true,
-                Coroutine.WaitKind.GameSeconds => time.Time >= co.ResumeAt - 1e-9,
-                Coroutine.WaitKind.RealSeconds => time.RealTime >= co.ResumeAt - 1e-9,
+                Coroutine.WaitKind.GameSeconds => time.Time >= co.ResumeAt - 1e-6,
+                Coroutine.WaitKind.RealSeconds => time.RealTime >= co.ResumeAt - 1e-6,
                 Coroutine.WaitKind.Condition => co.Condition!(),
                 Coroutine.WaitKind.Sequence => co.Awaited!.IsDone,
                 _ => false,

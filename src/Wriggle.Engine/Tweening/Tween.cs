@@ -6,6 +6,9 @@ namespace Wriggle.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
+    // Frame times are floats: a microsecond of slack lets 3 frames of 0.1 s finish a 0.3 s tween.
+    private const double Slack = 1e-6;
+
     internal TweenManager? manager;
     private double elapsed;
     private double delayLeft;
@@ -80,7 +83,7 @@ public abstract class Tween
         if (delayLeft > 0)
         {
             delayLeft -= dt;
-            if (delayLeft > 0)
+            if (delayLeft > Slack)
                 return true;
             dt = (float)-delayLeft;
             delayLeft = 0;
@@ -99,7 +102,7 @@ public abstract class Tween
             return false;
         }
         double loopsDone = elapsed / duration;
-        if (loops > 0 && loopsDone >= loops)
+        if (loops > 0 && elapsed >= loops * (double)duration - Slack)
         {
             Complete();
             onUpdate?.Invoke();

@@ -1,0 +1,104 @@
+using System.Text;
+
+namespace Wriggle.Engine.Storage;
+
+/// <summary>Whole-file writes that a crash or a kill can't tear: temporary file, flush to disk, rename over the target.</summary>
+public static class AtomicFile
+{
+    /// <summary>Ends the name of every temporary file, so the ones a killed process left can be found.</summary>
+    public const string TempSuffix = ".wriggle-tmp";
+
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="data"/>; readers see the old file or the new one, never a mix.</summary>
+    /// <param name="unixMode">The permissions of the new file, set when it is created (not after), for files like keys.</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null)
+    {
+        var temp = WriteTemp(path, data, unixMode);
+        try
+        {
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Like <see cref="WriteAllBytes"/> but only when <paramref name="path"/> doesn't exist yet; false when another writer was first.</summary>
+    public static bool TryCreate(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null)
+    {
+        var temp = WriteTemp(path, data, unixMode);
+        try
+        {
+            File.Move(temp, path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            TryDelete(temp);
+            return false;
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files in <paramref name="folder"/> (run at start, before anything writes), or only
+    /// those of the target named <paramref name="forFileName"/>; returns how many.
+    /// </summary>
+    public static int CleanStrayTemps(string folder, string? forFileName = null)
+    {
+        if (!Directory.Exists(folder))
+            return 0;
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, (forFileName == null ? "*" : forFileName + ".*") + TempSuffix))
+        {
+            if (TryDelete(file))
+                removed++;
+        }
+        return removed;
+    }
+
+    private static string WriteTemp(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Same folder as the target, so the rename stays on one file system and is atomic.
+        var temp = full + "." + Path.GetRandomFileName().Replace(".", "", StringComparison.Ordinal) + TempSuffix;
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (unixMode is { } mode && !OperatingSystem.IsWindows())
+            options.UnixCreateMode = mode;
+        try
+        {
+            using var stream = new FileStream(temp, options);
+            stream.Write(data);
+            stream.Flush(flushToDisk: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        return temp;
+    }
+
+    private static bool TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

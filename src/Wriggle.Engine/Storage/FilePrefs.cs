@@ -1,0 +1,214 @@
+using Wriggle.Engine.Logging;
+
+namespace Wriggle.Engine.Storage;
+
+/// <summary>
+/// A preference store kept in one file, with the last good copy beside it ("file.bak").
+/// A file that can't be read is moved aside and the store starts from the copy or from defaults:
+/// damage costs progress, never a crash.
+/// </summary>
+public abstract class FilePrefs : IPrefs
+{
+    public const string BackupSuffix = ".bak";
+    public const string CorruptMark = ".corrupt-";
+
+    private readonly Dictionary<string, PrefValue> entries = new(StringComparer.Ordinal);
+    // The bytes of the newest file known to be good: they become the backup at the next save.
+    private byte[]? lastGood;
+    private bool saveFailureLogged;
+
+    protected FilePrefs(string filePath) => FilePath = Path.GetFullPath(filePath);
+
+    /// <summary>The store's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The last good copy, written before each replace of the file.</summary>
+    public string BackupPath => FilePath + BackupSuffix;
+
+    public bool IsDirty { get; private set; }
+
+    /// <summary>How the last load went.</summary>
+    public PrefsLoadOutcome LoadOutcome { get; private set; }
+
+    protected abstract string StoreName { get; }
+
+    /// <summary>The file's bytes for these entries.</summary>
+    private protected abstract byte[] Encode(IReadOnlyDictionary<string, PrefValue> values);
+
+    /// <summary>The entries in a file's bytes.</summary>
+    /// <exception cref="InvalidDataException">The bytes can't be read; the message names the fault and holds no value.</exception>
+    private protected abstract Dictionary<string, PrefValue> Decode(byte[] bytes);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        entries.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new PrefValue(PrefKind.Int, Int: value));
+
+    public bool GetBool(string key, bool defaultValue = false) =>
+        entries.TryGetValue(key, out var v) && v.Kind == PrefKind.Bool ? v.Bool : defaultValue;
+
+    public void SetBool(string key, bool value) => Set(key, new PrefValue(PrefKind.Bool, Bool: value));
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        entries.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : defaultValue;
+
+    public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefKind.Float, Float: value));
+
+    public string GetString(string key, string defaultValue = "") =>
+        entries.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.String ?? defaultValue : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new PrefValue(PrefKind.String, String: value));
+    }
+
+    public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(key))
+            IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (entries.Count == 0)
+            return;
+        entries.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the store if anything changed. A failed write (full disk, no permission) is logged once
+    /// and leaves the store dirty, so the next save tries again.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty)
+            return;
+        try
+        {
+            var bytes = Encode(entries);
+            if (lastGood != null)
+                AtomicFile.WriteAllBytes(BackupPath, lastGood);
+            AtomicFile.WriteAllBytes(FilePath, bytes);
+            lastGood = bytes;
+            IsDirty = false;
+            saveFailureLogged = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!saveFailureLogged)
+                Log.Error($"{StoreName} {FilePath} could not be saved ({e.GetType().Name}: {e.Message}); will retry");
+            saveFailureLogged = true;
+        }
+    }
+
+    /// <summary>Reads the file (called once by the subclass's constructor, after its own setup).</summary>
+    protected void Load()
+    {
+        entries.Clear();
+        IsDirty = false;
+        lastGood = null;
+        // Half-written saves of this store from a killed run; the file itself is whole by construction.
+        AtomicFile.CleanStrayTemps(Path.GetDirectoryName(FilePath)!, Path.GetFileName(FilePath));
+        if (!File.Exists(FilePath))
+        {
+            LoadOutcome = PrefsLoadOutcome.Missing;
+            return;
+        }
+        string fault;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            Fill(Decode(bytes));
+            lastGood = bytes;
+            LoadOutcome = PrefsLoadOutcome.Loaded;
+            return;
+        }
+        catch (InvalidDataException e)
+        {
+            fault = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"{e.GetType().Name}: {e.Message}";
+        }
+        Recover(fault);
+    }
+
+    private void Recover(string fault)
+    {
+        var aside = MoveAside();
+        var kept = aside != null ? $"kept as {Path.GetFileName(aside)}" : "could not be moved aside";
+        if (TryLoadBackup())
+        {
+            // Dirty, so the next save puts the recovered data back under the store's own name.
+            IsDirty = true;
+            LoadOutcome = PrefsLoadOutcome.RestoredBackup;
+            Log.Warning($"{StoreName} {FilePath} is damaged ({fault}); {kept}; restored the last good copy {Path.GetFileName(BackupPath)}");
+        }
+        else
+        {
+            LoadOutcome = PrefsLoadOutcome.Defaults;
+            Log.Warning($"{StoreName} {FilePath} is damaged ({fault}); {kept}; starting from defaults");
+        }
+    }
+
+    private bool TryLoadBackup()
+    {
+        try
+        {
+            if (!File.Exists(BackupPath))
+                return false;
+            var bytes = File.ReadAllBytes(BackupPath);
+            Fill(Decode(bytes));
+            lastGood = bytes;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            entries.Clear();
+            return false;
+        }
+    }
+
+    private string? MoveAside()
+    {
+        for (var n = 1; n < 1000; n++)
+        {
+            var target = FilePath + CorruptMark + n;
+            if (File.Exists(target))
+                continue;
+            try
+            {
+                File.Move(FilePath, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Taken between the check and the move; try the next number.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private void Fill(Dictionary<string, PrefValue> values)
+    {
+        entries.Clear();
+        foreach (var (k, v) in values)
+            entries[k] = v;
+    }
+
+    private void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        entries[key] = value;
+        IsDirty = true;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Security.Cryptography;
+using Wriggle.Engine.Logging;
+
+namespace Wriggle.Engine.Storage;
+
+/// <summary>The secure store's key: 32 random bytes made at first start, in a file only the user can read.</summary>
+public static class PrefsKeyFile
+{
+    public const int KeySize = 32;
+    public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>The key in <paramref name="path"/>, made first when the file doesn't exist or is damaged.</summary>
+    public static byte[] LoadOrCreate(string path)
+    {
+        path = Path.GetFullPath(path);
+        AtomicFile.CleanStrayTemps(Path.GetDirectoryName(path)!, Path.GetFileName(path));
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            if (File.Exists(path))
+            {
+                var bytes = File.ReadAllBytes(path);
+                if (bytes.Length == KeySize)
+                {
+                    Tighten(path);
+                    return bytes;
+                }
+                // A key of the wrong size can't be used; keep it for inspection and make a new one.
+                var aside = path + FilePrefs.CorruptMark + Path.GetRandomFileName().Replace(".", "", StringComparison.Ordinal);
+                File.Move(path, aside);
+                Log.Warning($"Preference key {path} has the wrong size; kept as {Path.GetFileName(aside)}; making a new key");
+            }
+            var key = RandomNumberGenerator.GetBytes(KeySize);
+            // Created new, never overwritten: when two starts race, both end up with the first key.
+            if (AtomicFile.TryCreate(path, key, OwnerOnly))
+                return key;
+        }
+        throw new IOException($"Preference key {path} could not be made");
+    }
+
+    private static void Tighten(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        if ((File.GetUnixFileMode(path) & ~OwnerOnly) != 0)
+            File.SetUnixFileMode(path, OwnerOnly);
+    }
+}

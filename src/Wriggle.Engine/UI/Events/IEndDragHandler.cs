@@ -1,0 +1,7 @@
+namespace Wriggle.Engine.UI;
+
+/// <summary>Told when its drag ends with the release.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

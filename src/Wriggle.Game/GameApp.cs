@@ -1,0 +1,73 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Logging;
+using Wriggle.Engine.Storage;
+using Wriggle.Game.Play;
+
+namespace Wriggle.Game;
+
+/// <summary>
+/// The game put together: the world, its stores and its scenes. A host makes one, loads the first
+/// scene, ticks the world each frame and calls <see cref="Shutdown"/> when it closes.
+/// </summary>
+public sealed class GameApp
+{
+    private GameApp(World world, AppPaths paths, SecurePrefs secure, PlainPrefs plain)
+    {
+        World = world;
+        Paths = paths;
+        SecurePrefs = secure;
+        PlainPrefs = plain;
+    }
+
+    public World World { get; }
+    public AppPaths Paths { get; }
+
+    /// <summary>The player's progress and wallet, enciphered.</summary>
+    public SecurePrefs SecurePrefs { get; }
+
+    /// <summary>The engine's plain preference store (editor counter, tracker storage).</summary>
+    public PlainPrefs PlainPrefs { get; }
+
+    /// <summary>The plain store as the rest of the game reaches it; set when a game is made.</summary>
+    public static IPrefs? PlainStore { get; private set; }
+
+    public static GameApp Create(GameAppOptions options)
+    {
+        options.Paths.CleanStrayTemps();
+        var secure = Engine.Storage.SecurePrefs.Open(options.Paths, options.KeyFile);
+        var plain = Engine.Storage.PlainPrefs.Open(options.Paths);
+        GameManager.Prefs = secure;
+        PlainStore = plain;
+
+        var world = new World(options.Dates, options.Seed);
+        var app = new GameApp(world, options.Paths, secure, plain);
+        world.FrameEnded += app.SaveStores;
+        GameScenes.Register(world);
+        return app;
+    }
+
+    /// <summary>Loads the scene with this build index (the splash unless told otherwise).</summary>
+    public void Start(int sceneIndex = 0)
+    {
+        if (sceneIndex < 0 || sceneIndex >= World.Scenes.sceneCountInBuildSettings)
+            throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"No scene with index {sceneIndex}; the build has {World.Scenes.sceneCountInBuildSettings}");
+        World.MakeCurrent();
+        World.Scenes.LoadScene(sceneIndex);
+    }
+
+    /// <summary>Saves the stores; safe to call more than once.</summary>
+    public void Shutdown()
+    {
+        SaveStores();
+        Log.Info("Wriggle closed");
+    }
+
+    // A value is on disk by the end of the frame that set it, so a crash loses at most one frame.
+    private void SaveStores()
+    {
+        if (SecurePrefs.IsDirty)
+            SecurePrefs.Save();
+        if (PlainPrefs.IsDirty)
+            PlainPrefs.Save();
+    }
+}

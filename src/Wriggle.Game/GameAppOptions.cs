@@ -1,0 +1,19 @@
+using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
+
+namespace Wriggle.Game;
+
+/// <summary>What the host decides before the game starts.</summary>
+public sealed record GameAppOptions
+{
+    public required AppPaths Paths { get; init; }
+
+    /// <summary>Calendar time; the system's unless a test or a replay fixes it.</summary>
+    public IDateService Dates { get; init; } = new SystemDateService();
+
+    /// <summary>Seed of the world's random source.</summary>
+    public int Seed { get; init; } = 20261223;
+
+    /// <summary>A key file for the enciphered store other than the default one.</summary>
+    public string? KeyFile { get; init; }
+}

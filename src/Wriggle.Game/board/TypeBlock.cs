@@ -1,0 +1,16 @@
+namespace Wriggle.Game.Board;
+
+/// <summary>The content of one board cell.</summary>
+public enum TypeBlock
+{
+    None = 0,
+    HeadWorm = 1,
+    BodyWorm = 2,
+    TailWorm = 3,
+    Apple = 4,
+    Wall = 5,
+    Stone = 6,
+    Gear = 7,
+    Thorn = 8,
+    HoleEnd = 9,
+}
