@@ -3,14 +3,15 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wriggle.Desktop.Audio;
 using Wriggle.Desktop.Fonts;
+using Wriggle.Desktop.Hosting;
 using Wriggle.Desktop.Input;
 using Wriggle.Desktop.Options;
 using Wriggle.Desktop.Rendering;
 using Wriggle.Desktop.Replay;
 using Wriggle.Desktop.Window;
 using Wriggle.Engine.Core;
-using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Logging;
+using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Engine.UI;
 
@@ -31,13 +32,13 @@ public sealed class DesktopHost : IHost
     private volatile bool quitRequested;
     private bool quitRaised;
 
-    private DesktopHost(HostOptions options)
+    private DesktopHost(HostOptions options, AppPaths paths)
     {
         this.options = options;
-        DataDirectory = options.DataDir ?? DefaultDataDirectory();
+        Paths = paths;
     }
 
-    public string DataDirectory { get; }
+    public AppPaths Paths { get; }
     public FontLibrary Fonts { get; } = new();
     public AudioDevice Audio { get; } = new();
     public World? World { get; private set; }
@@ -49,7 +50,10 @@ public sealed class DesktopHost : IHost
     public void AddCodepoints(string text) => Fonts.AddCodepoints(text);
 
     /// <summary>Runs <paramref name="game"/> with the command line <paramref name="args"/>; returns the process exit code.</summary>
-    public static int Run(string[] args, IGame game)
+    public static int Run(string[] args, IGame game) => Run(args, _ => game);
+
+    /// <summary>Runs the game that <paramref name="pickGame"/> chooses from the parsed options.</summary>
+    public static int Run(string[] args, Func<HostOptions, IGame> pickGame)
     {
         int? early = HandleCommandLine(args, Console.Out, Console.Error, out var options);
         if (early != null)
@@ -58,18 +62,38 @@ public sealed class DesktopHost : IHost
         if (options!.ReplayPath != null)
         {
             try { script = ReplayScript.Load(options.ReplayPath); }
-            catch (ReplayScriptException e) { Console.Error.WriteLine(e.Message); return 2; }
-            catch (IOException e) { Console.Error.WriteLine($"cannot read replay {options.ReplayPath}: {e.Message}"); return 2; }
+            catch (ReplayScriptException e) { Console.Error.WriteLine($"wriggle: {e.Message}"); return 2; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"wriggle: cannot read replay {options.ReplayPath}: {e.Message}");
+                return 2;
+            }
         }
-        var sink = new ConsoleLogSink(Console.Error);
-        Log.AddSink(sink);
+        var paths = AppPaths.FromEnvironment(Environment.GetEnvironmentVariable, options.DataDir);
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = null;
         try
         {
-            return new DesktopHost(options).RunWindow(game, script);
+            file = new FileLogSink(paths, new SystemDateService());
+            Log.AddSink(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"no log file in {paths.Folders.State}: {e.Message}");
+        }
+        try
+        {
+            return new DesktopHost(options, paths).RunWindow(pickGame(options), script);
         }
         finally
         {
-            Log.RemoveSink(sink);
+            Log.RemoveSink(console);
+            if (file != null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
         }
     }
 
@@ -105,7 +129,6 @@ public sealed class DesktopHost : IHost
 
     private int RunWindow(IGame game, ReplayScript? script)
     {
-        Directory.CreateDirectory(DataDirectory);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Wriggle");
@@ -116,28 +139,31 @@ public sealed class DesktopHost : IHost
         Fonts.Discover(options.FontPath);
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
+        var sound = new RaylibAudioBackend(Audio);
         var renderer = new RaylibRenderer(Fonts);
         try
         {
-            var world = new World();
+            var world = game.Create(this);
             World = world;
-            game.Configure(world, this);
+            world.Audio = sound;
             int scenes = world.Scenes.sceneCountInBuildSettings;
             if (options.Scene is int asked && asked >= scenes)
             {
                 Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
                 return 2;
             }
+            world.MakeCurrent();
             if (scenes > 0)
                 world.Scenes.LoadScene(options.Scene ?? 0);
             Fonts.EnsureBaked();
             Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
-            return RunFrames(world, renderer, script);
+            return RunFrames(world, renderer, sound, script);
         }
         finally
         {
             RaiseQuitting();
             renderer.Dispose();
+            sound.Dispose();
             Fonts.Dispose();
             Audio.Dispose();
             Raylib.CloseWindow();
@@ -145,7 +171,7 @@ public sealed class DesktopHost : IHost
     }
 
     /// <summary>The frame loop: input (live or scripted), one world frame, drawing, screenshots. Returns the exit code.</summary>
-    private int RunFrames(World world, RaylibRenderer renderer, ReplayScript? script)
+    private int RunFrames(World world, RaylibRenderer renderer, RaylibAudioBackend sound, ReplayScript? script)
     {
         // Ctrl+C and SIGTERM end the game the way closing the window does, so the stores are saved.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
@@ -153,6 +179,7 @@ public sealed class DesktopHost : IHost
         var input = new RaylibInput();
         var player = script != null ? new ReplayPlayer(script) : null;
         using var recorder = options.RecordPath != null ? ReplayRecorder.ToFile(options.RecordPath) : null;
+        UiFinder find = (string name, out System.Numerics.Vector2 at) => UiLocator.TryGetViewCenter(world, name, out at);
         var clock = new RealClock();
         var stats = new FrameStats();
         bool failed = false;
@@ -162,13 +189,14 @@ public sealed class DesktopHost : IHost
             List<string> shots = new();
             bool quitNow = false;
             if (player != null)
-                (shots, quitNow) = player.Apply(frame, world.Input, box.WindowToView, FindLocator(world));
+                (shots, quitNow) = player.Apply(frame, world.Input, box.WindowToView, find);
             else
                 input.Read(world.Input, box, frame, recorder == null ? null : recorder.Write);
 
             float measured = clock.Lap();
             stats.Begin();
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
+            sound.Pump();
             renderer.DrawView(world);
             foreach (var s in options.Screenshots)
                 if (s.Frame == frame)
@@ -219,34 +247,5 @@ public sealed class DesktopHost : IHost
     {
         var dpi = Raylib.GetWindowScaleDPI();
         return new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi.X > 0 ? dpi.X : 1f);
-    }
-
-    // The game's own locators (if any) first, then the canvases' objects by name.
-    private static IUiLocator FindLocator(World world)
-    {
-        var all = new List<IUiLocator>(world.FindObjectsOfType<IUiLocator>()) { new UiLocator(world) };
-        return new CompositeLocator(all);
-    }
-
-    private static string DefaultDataDirectory()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "wriggle");
-    }
-
-    /// <summary>Asks each locator in turn.</summary>
-    private sealed class CompositeLocator(IReadOnlyList<IUiLocator> all) : IUiLocator
-    {
-        public bool TryGetScreenCenter(string objectName, out System.Numerics.Vector2 viewPixel)
-        {
-            foreach (var l in all)
-                if (l.TryGetScreenCenter(objectName, out viewPixel))
-                    return true;
-            viewPixel = default;
-            return false;
-        }
     }
 }

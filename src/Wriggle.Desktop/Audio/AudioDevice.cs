@@ -22,7 +22,7 @@ public sealed class AudioDevice : IDisposable
             Log.Warning("no sound device: the game runs silently");
     }
 
-    /// <summary>A sound card, or a PulseAudio or PipeWire server to talk to.</summary>
+    /// <summary>A sound card, an ALSA configuration, or a PulseAudio or PipeWire server to talk to.</summary>
     public static bool LooksAvailable()
     {
         if (!OperatingSystem.IsLinux())
@@ -31,6 +31,9 @@ public sealed class AudioDevice : IDisposable
             return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
             return true;
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (File.Exists(Path.Combine(home, ".asoundrc")) || File.Exists("/etc/asound.conf"))
+            return true; // an ALSA device set up by hand, perhaps one without hardware
         string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         return !string.IsNullOrEmpty(runtime)
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
@@ -58,22 +61,16 @@ public sealed class AudioDevice : IDisposable
         }
     }
 
-    public void Play(Sound sound, float volume = 1f, float pitch = 1f)
+    /// <summary>Frees a sound made by <see cref="Upload"/> before the device closes.</summary>
+    public void Unload(Sound sound)
     {
         if (!Ready)
             return;
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.SetSoundPitch(sound, pitch);
-        Raylib.PlaySound(sound);
+        int i = loaded.FindIndex(s => s.Stream.Buffer == sound.Stream.Buffer);
+        if (i >= 0)
+            loaded.RemoveAt(i);
+        Raylib.UnloadSound(sound);
     }
-
-    public void Stop(Sound sound)
-    {
-        if (Ready)
-            Raylib.StopSound(sound);
-    }
-
-    public bool IsPlaying(Sound sound) => Ready && Raylib.IsSoundPlaying(sound);
 
     public void Dispose()
     {

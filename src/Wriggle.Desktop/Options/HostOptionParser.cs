@@ -16,6 +16,7 @@ public static class HostOptionParser
         new("--data-dir", "DIR", "keep saves and settings in DIR instead of the desktop folders", (o, v) => o.DataDir = v),
         new("--scene", "INDEX", "start with the scene of this build index", (o, v) => o.Scene = ParseFrame(v, "--scene")),
         new("--font", "FILE", "draw text with this font file (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
+        new("--host-check", null, "show the host's drawing check scene instead of the game", (o, _) => o.HostCheck = true),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),
         new("--version", null, "show the version and exit", (o, _) => o.Version = true),
     };

@@ -21,6 +21,9 @@ public sealed class HostOptions
     public int? Scene { get; set; }
 
     public string? FontPath { get; set; }
+    /// <summary>Run the host's drawing check scene instead of the game.</summary>
+    public bool HostCheck { get; set; }
+
     public bool Help { get; set; }
     public bool Version { get; set; }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Logging;
-using Wriggle.Engine.UI;
 
 namespace Wriggle.Desktop.Replay;
 
@@ -19,7 +18,7 @@ public sealed class ReplayPlayer
     public bool Finished => next >= events.Count;
 
     /// <summary>Applies the events of <paramref name="frame"/> and returns the screenshots it asks for and whether it quits.</summary>
-    public (List<string> Shots, bool Quit) Apply(int frame, InputState input, Func<Vector2, Vector2> windowToView, IUiLocator? locator)
+    public (List<string> Shots, bool Quit) Apply(int frame, InputState input, Func<Vector2, Vector2> windowToView, UiFinder? find)
     {
         var shots = new List<string>();
         bool quit = false;
@@ -38,7 +37,7 @@ public sealed class ReplayPlayer
                     input.SetPointer(windowToView(ev.Position), false);
                     break;
                 case ReplayEventKind.Click:
-                    if (locator != null && locator.TryGetScreenCenter(ev.Text, out var at))
+                    if (find != null && find(ev.Text, out var at))
                     {
                         input.SetPointer(at, true);
                         input.SetPointer(at, false);

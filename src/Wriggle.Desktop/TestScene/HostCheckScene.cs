@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wriggle.Engine.Audio;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
@@ -46,6 +47,13 @@ public static class HostCheckScene
         outside.transform.localScale = new Vector3(2.2f, 2.2f, 1);
         outside.transform.DOMoveX(-1.2f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
+        // A soft looping hum and a chime, so the sound device has something to play.
+        var speaker = new GameObject("Speaker").AddComponent<AudioSource>();
+        speaker.clip = Tone("hum", 220f, 1f, 0.15f);
+        speaker.loop = true;
+        speaker.Play();
+        speaker.PlayOneShot(Tone("chime", 880f, 0.4f, 0.3f));
+
         var canvas = UiBuilder.Canvas("Canvas", 1);
         var panel = UiBuilder.Image(canvas.transform, "Panel", Sprite9(), new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(960, 260));
         panel.type = ImageType.Sliced;
@@ -69,6 +77,19 @@ public static class HostCheckScene
         var button = UiBuilder.Image(canvas.transform, "ButtonPlay", Sprite9(), new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(420, 140), Color.FromHex("#43a047"));
         button.type = ImageType.Sliced;
         UiBuilder.Label(button.transform, "ButtonText", "开始 Play", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 120)).bold = true;
+    }
+
+    private static AudioClip Tone(string name, float hz, float seconds, float loudness)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            float envelope = MathF.Min(1f, MathF.Min(t, seconds - t) * 20f); // no clicks at the ends
+            samples[i] = loudness * envelope * MathF.Sin(2f * MathF.PI * hz * t);
+        }
+        return new AudioClip(name, samples, rate);
     }
 
     private static SpriteRenderer Place(Sprite sprite, string name, Vector3 at, int order)

@@ -112,7 +112,11 @@ public class ReplayScriptTests
     {
         var player = new ReplayPlayer(ReplayScript.Parse("0 click Play\n1 click Missing"));
         var input = new InputState();
-        var locator = new FixedLocator("Play", new Vector2(540, 1500));
+        UiFinder locator = (string name, out Vector2 at) =>
+        {
+            at = name == "Play" ? new Vector2(540, 1500) : default;
+            return name == "Play";
+        };
 
         player.Apply(0, input, w => w, locator);
         Assert.True(input.PointerDown);
@@ -125,13 +129,4 @@ public class ReplayScriptTests
     }
 
     private static (int, bool) Count((List<string> Shots, bool Quit) r) => (r.Shots.Count, r.Quit);
-
-    private sealed class FixedLocator(string name, Vector2 at) : Wriggle.Engine.UI.IUiLocator
-    {
-        public bool TryGetScreenCenter(string objectName, out Vector2 viewPixel)
-        {
-            viewPixel = objectName == name ? at : default;
-            return objectName == name;
-        }
-    }
 }
