@@ -11,6 +11,7 @@ public sealed class RaylibInput
 {
     private bool wasFocused = true;
     private bool pointerWasHeld;
+    private readonly HashSet<KeyboardKey> queued = new();
 
     /// <summary>Feeds this frame's live input into <paramref name="input"/>; <paramref name="record"/> gets key taps and pointer edges.</summary>
     public void Read(InputState input, Letterbox box, int frame, Action<ReplayEvent>? record)
@@ -20,9 +21,13 @@ public sealed class RaylibInput
             input.ReleaseAll();
         wasFocused = focused;
 
+        // raylib queues presses, so a key pressed and let go between two polls is still seen.
+        queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            queued.Add((KeyboardKey)k);
         foreach (var (key, rk) in KeyMap.Pairs)
         {
-            bool pressed = Raylib.IsKeyPressed(rk);
+            bool pressed = queued.Contains(rk) || Raylib.IsKeyPressed(rk);
             bool down = Raylib.IsKeyDown(rk);
             if (pressed && !down)
                 input.TapKey(key); // pressed and let go between two polls

@@ -76,7 +76,9 @@ public static class HostCheckScene
             new Vector2(0.5f, 0f), new Vector2(0, 520), new Vector2(900, 200), Color.white, TextAnchor.UpperCenter);
         var button = UiBuilder.Image(canvas.transform, "ButtonPlay", Sprite9(), new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(420, 140), Color.FromHex("#43a047"));
         button.type = ImageType.Sliced;
-        UiBuilder.Label(button.transform, "ButtonText", "开始 Play", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 120)).bold = true;
+        var caption = UiBuilder.Label(button.transform, "ButtonText", "开始 Play", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 120));
+        caption.bold = true;
+        button.gameObject.AddComponent<ClickCounter>().label = caption;
     }
 
     private static AudioClip Tone(string name, float hz, float seconds, float loudness)

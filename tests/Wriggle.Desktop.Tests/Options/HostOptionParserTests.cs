@@ -10,7 +10,7 @@ public class HostOptionParserTests
         var o = HostOptionParser.Parse(new[]
         {
             "--fixed-step", "--replay", "in.txt", "--record", "out.txt", "--exit-after", "150",
-            "--data-dir", "/tmp/d", "--scene", "3", "--font", "f.ttc", "--help", "--version",
+            "--data-dir", "/tmp/d", "--scene", "3", "--font", "f.ttc", "--host-check", "--help", "--version",
         });
         Assert.True(o.FixedStep);
         Assert.Equal("in.txt", o.ReplayPath);
@@ -19,8 +19,11 @@ public class HostOptionParserTests
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(3, o.Scene);
         Assert.Equal("f.ttc", o.FontPath);
+        Assert.True(o.HostCheck);
         Assert.True(o.Help);
         Assert.True(o.Version);
+        Assert.Equal("150", o.Given["--exit-after"]);
+        Assert.Equal("", o.Given["--fixed-step"]);
     }
 
     [Fact]
