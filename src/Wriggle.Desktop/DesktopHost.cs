@@ -130,11 +130,15 @@ public sealed class DesktopHost : IHost
     private int RunWindow(IGame game, ReplayScript? script)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
+        // real pixels instead, so mouse, window and framebuffer share one coordinate space.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Wriggle");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
         Raylib.SetTargetFPS(60);
+        if (script == null)
+            FitWindowToScreen(); // a replay keeps the design size, so its pixel positions mean the same
 
         Fonts.Discover(options.FontPath);
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
@@ -243,9 +247,17 @@ public sealed class DesktopHost : IHost
         }
     }
 
-    private static Letterbox CurrentLetterbox()
+    private static void FitWindowToScreen()
     {
-        var dpi = Raylib.GetWindowScaleDPI();
-        return new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi.X > 0 ? dpi.X : 1f);
+        int monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = WindowSizing.Initial(Raylib.GetWindowScaleDPI().X, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())
+            return;
+        Raylib.SetWindowSize(w, h);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + (Raylib.GetMonitorWidth(monitor) - w) / 2, (int)at.Y + (Raylib.GetMonitorHeight(monitor) - h) / 2);
     }
+
+    // Window and framebuffer pixels are the same here (see FitWindowToScreen), so the scale is 1.
+    private static Letterbox CurrentLetterbox() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 }
