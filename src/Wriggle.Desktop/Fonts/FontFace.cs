@@ -38,6 +38,8 @@ public sealed class FontFace : IDisposable
     public void Bake(IEnumerable<int> codepoints, int baseSize)
     {
         var mine = codepoints.Where(Covers).ToArray();
+        if (Loaded && mine.Length == baked.Count && mine.All(baked.Contains))
+            return; // nothing new for this face: a Chinese text does not rebake the Latin face
         Unload();
         if (mine.Length == 0)
             return;

@@ -32,8 +32,12 @@ public sealed class FontLibrary : IDisposable
             TryAdd(new FontLocator.FontFile(overridePath, 0), warnIfMissing: true);
         if (FontLocator.Latin() is { } latin)
             TryAdd(latin, warnIfMissing: false);
-        if (!HasChinese && FontLocator.Chinese() is { } zh)
-            TryAdd(zh, warnIfMissing: false);
+        if (!HasChinese && FontLocator.Chinese() is { } zh && TryAdd(zh, warnIfMissing: false) && !faces[^1].Covers(ProbeChinese))
+        {
+            // fontconfig answers with its best guess even when no face has Chinese: no use drawing from it.
+            faces[^1].Dispose();
+            faces.RemoveAt(faces.Count - 1);
+        }
         if (faces.Count == 0)
             Log.Warning("no font file found: text is drawn with raylib's small built-in font (install fonts-dejavu-core and fonts-noto-cjk)");
         else if (!HasChinese)
@@ -47,7 +51,10 @@ public sealed class FontLibrary : IDisposable
         {
             byte[] data = File.ReadAllBytes(file.Path);
             int index = Math.Clamp(file.Index, 0, FontCollection.FaceCount(data) - 1);
-            faces.Add(new FontFace($"{Path.GetFileName(file.Path)}#{index}", FontCollection.ExtractFace(data, index)));
+            string name = $"{Path.GetFileName(file.Path)}#{index}";
+            if (faces.Any(f => f.Name == name))
+                return false;
+            faces.Add(new FontFace(name, FontCollection.ExtractFace(data, index)));
             bakedVersion = -1;
             return true;
         }
@@ -67,10 +74,12 @@ public sealed class FontLibrary : IDisposable
     {
         if (bakedVersion == codepoints.Version)
             return;
+        var clock = new Wriggle.Engine.Time.RealClock();
         var all = codepoints.ToArray();
         foreach (var face in faces)
             face.Bake(all, BaseSize);
         bakedVersion = codepoints.Version;
+        Log.Debug($"fonts baked for {all.Length} characters in {clock.Elapsed * 1000:0} ms");
     }
 
     /// <summary>Size of a text drawn at <paramref name="size"/> pixels: widest line and lines times the line height.</summary>
