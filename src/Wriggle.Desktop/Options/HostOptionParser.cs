@@ -3,10 +3,10 @@ using System.Text;
 
 namespace Wriggle.Desktop.Options;
 
-/// <summary>Reads the command line into <see cref="HostOptions"/>. An option is one row of <see cref="Specs"/>.</summary>
+/// <summary>Reads the command line into <see cref="HostOptions"/>. An option is one row of <see cref="Table"/>.</summary>
 public static class HostOptionParser
 {
-    public static readonly IReadOnlyList<OptionSpec> Specs = new OptionSpec[]
+    public static readonly IReadOnlyList<OptionDefinition> Table = new OptionDefinition[]
     {
         new("--fixed-step", null, "advance game and real time by exactly 1/60 s every frame", (o, _) => o.FixedStep = true),
         new("--replay", "FILE", "feed input from a replay script instead of the keyboard and mouse", (o, v) => o.ReplayPath = v),
@@ -36,26 +36,26 @@ public static class HostOptionParser
                 name = arg[..eq];
                 inline = arg[(eq + 1)..];
             }
-            var spec = Specs.FirstOrDefault(s => s.Name == name)
+            var option = Table.FirstOrDefault(s => s.Name == name)
                 ?? throw new OptionException($"unknown option '{arg}'");
             string value = "";
-            if (spec.ValueName != null)
+            if (option.ValueName != null)
             {
                 if (inline != null)
                     value = inline;
                 else if (i + 1 < args.Count)
                     value = args[++i];
                 else
-                    throw new OptionException($"{spec.Name} needs a value {spec.ValueName}");
+                    throw new OptionException($"{option.Name} needs a value {option.ValueName}");
                 if (value.Length == 0)
-                    throw new OptionException($"{spec.Name} needs a value {spec.ValueName}");
+                    throw new OptionException($"{option.Name} needs a value {option.ValueName}");
             }
             else if (inline != null)
             {
-                throw new OptionException($"{spec.Name} takes no value");
+                throw new OptionException($"{option.Name} takes no value");
             }
-            spec.Apply(options, value);
-            options.Given[spec.Name] = value;
+            option.Apply(options, value);
+            options.Given[option.Name] = value;
         }
         return options;
     }
@@ -63,7 +63,7 @@ public static class HostOptionParser
     public static string Usage()
     {
         var sb = new StringBuilder("usage: wriggle [options]\n\noptions:\n");
-        foreach (var s in Specs)
+        foreach (var s in Table)
         {
             string left = s.ValueName == null ? s.Name : $"{s.Name} {s.ValueName}";
             sb.Append("  ").Append(left.PadRight(26)).Append(s.Help).Append('\n');

@@ -72,8 +72,8 @@ public class HostOptionParserTests
     public void UsageListsEveryOption()
     {
         string usage = HostOptionParser.Usage();
-        foreach (var spec in HostOptionParser.Specs)
-            Assert.Contains(spec.Name, usage);
+        foreach (var option in HostOptionParser.Table)
+            Assert.Contains(option.Name, usage);
     }
 
     [Theory]
