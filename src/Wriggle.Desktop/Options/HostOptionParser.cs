@@ -12,9 +12,9 @@ public static class HostOptionParser
         new("--replay", "FILE", "feed input from a replay script instead of the keyboard and mouse", (o, v) => o.ReplayPath = v),
         new("--record", "FILE", "write the live input to a replay script", (o, v) => o.RecordPath = v),
         new("--screenshot", "FRAME:PATH", "save a PNG of the view after frame FRAME (from 0) is drawn; may repeat", (o, v) => o.Screenshots.Add(ParseShot(v))),
-        new("--exit-after", "FRAMES", "quit after frame FRAMES (from 0) is drawn", (o, v) => o.ExitAfter = ParseFrame(v, "--exit-after")),
+        new("--exit-after", "FRAMES", "quit after frame FRAMES (from 0) is drawn", (o, v) => o.ExitAfter = ParseWhole(v, "--exit-after")),
         new("--data-dir", "DIR", "keep saves and settings in DIR instead of the desktop folders", (o, v) => o.DataDir = v),
-        new("--scene", "INDEX", "start with the scene of this build index", (o, v) => o.Scene = ParseFrame(v, "--scene")),
+        new("--scene", "INDEX", "start with the scene of this build index", (o, v) => o.Scene = ParseWhole(v, "--scene")),
         new("--font", "FILE", "draw text with this font file (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
         new("--host-check", null, "show the host's drawing check scene instead of the game", (o, _) => o.HostCheck = true),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),
@@ -76,10 +76,10 @@ public static class HostOptionParser
         int colon = value.IndexOf(':');
         if (colon <= 0 || colon == value.Length - 1)
             throw new OptionException($"--screenshot wants FRAME:PATH, got '{value}'");
-        return new ScreenshotRequest(ParseFrame(value[..colon], "--screenshot"), value[(colon + 1)..]);
+        return new ScreenshotRequest(ParseWhole(value[..colon], "--screenshot"), value[(colon + 1)..]);
     }
 
-    private static int ParseFrame(string value, string option)
+    private static int ParseWhole(string value, string option)
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
             throw new OptionException($"{option} wants a whole number of 0 or more, got '{value}'");
