@@ -2,6 +2,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Play;
+using Wriggle.Game.Services;
 
 namespace Wriggle.Game;
 
@@ -40,6 +41,8 @@ public sealed class GameApp
         PlainStore = plain;
 
         var world = new World(options.Dates, options.Seed);
+        TallyboxTracker.Environment = TallyboxEnvironment.ForDesktop(options.Paths, plain);
+        NotificationManager.Service = new DesktopNotificationService(options.Paths.DataDir, world.Dates);
         var app = new GameApp(world, options.Paths, secure, plain);
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);
