@@ -59,6 +59,13 @@ public class ReplayScriptTests
     }
 
     [Fact]
+    public void ReadsWindowsLineEnds()
+    {
+        var script = ReplayScript.Parse("0 key A\r\n2 down 1 2\r\n");
+        Assert.Equal(new[] { ReplayEvent.KeyTap(0, Key.A), ReplayEvent.PointerDown(2, new Vector2(1, 2)) }, script.Events);
+    }
+
+    [Fact]
     public void EventsOnOneFrameKeepTheirOrder()
     {
         var script = ReplayScript.Parse("4 key A\n4 key B\n4 key A");
