@@ -98,11 +98,15 @@ public sealed class UiPass
             float left = col switch { 0 => x0, 1 => x0 + (w - lw) / 2f, _ => x1 - lw };
             var at = new Vector2(left, top + i * lineHeight + (lineHeight - size) / 2f);
             if (ow > 0f)
-                for (int k = 0; k < 8; k++)
+            {
+                // Enough copies round the ring that a thick outline stays round, not star-shaped.
+                int steps = Math.Clamp((int)MathF.Ceiling(MathF.PI * ow / 1.5f), 8, 32);
+                for (int k = 0; k < steps; k++)
                 {
-                    float a = k * MathF.PI / 4f;
+                    float a = k * 2f * MathF.PI / steps;
                     fonts.DrawLine(lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, outline);
                 }
+            }
             fonts.DrawLine(lines[i], at, size, color);
             if (text.bold)
                 fonts.DrawLine(lines[i], at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, color);
