@@ -21,6 +21,9 @@ public sealed class WormBodyAnim : Component, IWormBodyView
         skin ??= WormSkinInForce.Get();
         if (skin?.bodyAnimator == null)
             return;
+        // Skinning again replaces the art instead of piling it up.
+        if (spriteRenderer != null)
+            world.Destroy(spriteRenderer.gameObject);
         var art = skin.bodyAnimator.Instantiate(transform);
         spriteRenderer = art.GetComponent<SpriteRenderer>();
         animator = art.GetComponent<AnimationPlayer>();

@@ -57,6 +57,9 @@ public sealed class WormHeadAnim : Component, IWormHeadView
         skin ??= WormSkinInForce.Get();
         if (skin?.headAnimator == null)
             return;
+        // Skinning again (the editor does at every redraw) replaces the art instead of piling it up.
+        if (mSpriteRenderer != null)
+            world.Destroy(mSpriteRenderer.gameObject);
         var art = skin.headAnimator.Instantiate(transform);
         art.transform.SetSiblingIndex(0);
         mSpriteRenderer = art.GetComponent<SpriteRenderer>();

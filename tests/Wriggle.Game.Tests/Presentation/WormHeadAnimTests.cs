@@ -42,6 +42,17 @@ public sealed class WormHeadAnimTests : IDisposable
     }
 
     [Fact]
+    public void Skinning_again_replaces_the_art()
+    {
+        var first = head.mSpriteRenderer!.gameObject;
+        head.InitSkin();
+        w.Tick();
+        Assert.True(first.IsDestroyed);
+        Assert.Single(head.gameObject.GetComponentsInChildren<Wriggle.Engine.Animation.AnimationPlayer>());
+        Assert.Same(head.mSpriteRenderer!.transform, head.transform.GetChild(0));
+    }
+
+    [Fact]
     public void Moving_left_then_up_turns_the_cell_and_keeps_the_art_mirrored()
     {
         head.ChangeWormHeadRotation(4, 5, 5, 5);

@@ -20,14 +20,14 @@ public sealed class WormPoseTests
     [InlineData(true, 2, WormSprite.Tain2)]
     [InlineData(false, 3, WormSprite.BodyDefault1)]
     [InlineData(false, 4, WormSprite.BodyDefault2)]
-    public void B1_tail_and_straight_sprites_alternate_by_index(bool tail, int id, WormSprite expected) =>
+    public void Tail_and_straight_sprites_alternate_by_index(bool tail, int id, WormSprite expected) =>
         Assert.Equal(expected, WormPose.BodySprite(tail ? WormPieceKind.Tail : WormPieceKind.Straight, id));
 
     [Theory]
     [InlineData(1, WormSprite.BodyTurn1)]
     [InlineData(2, WormSprite.BodyTurn2)]
     [InlineData(5, WormSprite.BodyTurn1)]
-    public void B1_bend_sprites_alternate_by_index(int id, WormSprite expected) =>
+    public void Bend_sprites_alternate_by_index(int id, WormSprite expected) =>
         Assert.Equal(expected, WormPose.BodySprite(WormPieceKind.Bend, id));
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class WormPoseTests
     [InlineData("B", 270)]
     [InlineData("A", 90)]
     [InlineData("R", 0)]
-    public void B2_tail_turns_towards_the_next_cell(string next, float z)
+    public void Tail_turns_towards_the_next_cell(string next, float z)
     {
         var n = At(next);
         Assert.Equal(new Vector3(0, 0, z), WormPose.TailRotation(5, 5, n.x, n.y));
@@ -46,7 +46,7 @@ public sealed class WormPoseTests
     [InlineData("B", "A", 90)]
     [InlineData("A", "B", 270)]
     [InlineData("L", "R", 0)]
-    public void B3_straight_rotation(string previous, string next, float z)
+    public void Straight_rotation(string previous, string next, float z)
     {
         var (p, n) = (At(previous), At(next));
         Assert.Equal(WormPieceKind.Straight, WormPose.Kind(false, p.x, p.y, 5, 5, n.x, n.y));
@@ -62,7 +62,7 @@ public sealed class WormPoseTests
     [InlineData("B", "L", 0, 0, 90)]
     [InlineData("B", "R", 0, 180, 90)]
     [InlineData("L", "A", 0, 0, 0)]
-    public void B4_bend_rotation(string previous, string next, float x, float y, float z)
+    public void Bend_rotation(string previous, string next, float x, float y, float z)
     {
         var (p, n) = (At(previous), At(next));
         Assert.Equal(WormPieceKind.Bend, WormPose.Kind(false, p.x, p.y, 5, 5, n.x, n.y));
@@ -76,14 +76,14 @@ public sealed class WormPoseTests
     [InlineData(WormPieceKind.Straight, 4, "AnimWormBody2Skin")]
     [InlineData(WormPieceKind.Bend, 5, "AnimWormTurn1Skin")]
     [InlineData(WormPieceKind.Bend, 6, "AnimWormTurn2Skin")]
-    public void B5_crawl_states(WormPieceKind kind, int id, string state) => Assert.Equal(state, WormPose.CrawlState(kind, id));
+    public void Crawl_states(WormPieceKind kind, int id, string state) => Assert.Equal(state, WormPose.CrawlState(kind, id));
 
     [Theory]
     [InlineData(5, 6, 5, 5, 90)]
     [InlineData(5, 4, 5, 5, 270)]
     [InlineData(4, 5, 5, 5, 180)]
     [InlineData(6, 5, 5, 5, 0)]
-    public void H1_head_angle_away_from_the_segment_behind(int xc, int yc, int xp, int yp, int angle)
+    public void Head_angle_away_from_the_segment_behind(int xc, int yc, int xp, int yp, int angle)
     {
         Assert.Equal(angle, WormPose.HeadAngle(xc, yc, xp, yp));
         Assert.Equal(new Vector3(0, 0, angle), WormPose.GetAngleHead(xc, yc, xp, yp));
@@ -93,7 +93,7 @@ public sealed class WormPoseTests
     [InlineData(6, 5, 1f)]
     [InlineData(4, 5, -1f)]
     [InlineData(5, 5, 0f)]
-    public void H1_mirror_follows_x_alone(int xc, int xp, float mirrorY)
+    public void Mirror_follows_x_alone(int xc, int xp, float mirrorY)
     {
         var mirror = WormPose.HeadMirror(xc, xp);
         if (mirrorY == 0f)
@@ -111,7 +111,7 @@ public sealed class WormPoseTests
     [InlineData("R", "B", 180)]
     [InlineData("R", "A", 270)]
     [InlineData("A", "R", 270)]
-    public void H2_filler_bend_angle(string previous, string next, int angle)
+    public void Filler_bend_angle(string previous, string next, int angle)
     {
         var (p, n) = (At(previous), At(next));
         Assert.Equal((false, angle), WormPose.SlideFiller(new Vector2(p.x, p.y), new Vector2(5, 5), new Vector2(n.x, n.y)));
