@@ -21,6 +21,13 @@ public sealed class HoldEnd : Component, IHoleView
         mask?.gameObject.SetActive(false);
     }
 
+    // A mask given after the component was added is hidden before the first frame, unless the worm is already in.
+    protected override void Start()
+    {
+        if (endPos == Vector3.Zero)
+            mask?.gameObject.SetActive(false);
+    }
+
     public void EnableMask(float wormHeadRotationZ)
     {
         var entry = HoleEntry.For(wormHeadRotationZ);
