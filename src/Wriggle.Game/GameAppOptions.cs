@@ -16,4 +16,7 @@ public sealed record GameAppOptions
 
     /// <summary>A key file for the enciphered store other than the default one.</summary>
     public string? KeyFile { get; init; }
+
+    /// <summary>Behave as if the device had no network ("--offline").</summary>
+    public bool Offline { get; init; }
 }
