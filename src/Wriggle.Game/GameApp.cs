@@ -44,7 +44,8 @@ public sealed class GameApp
         var world = new World(options.Dates, options.Seed);
         var attribution = ConfigureAdServices(options, plain, world);
         TallyboxTracker.Environment = TallyboxEnvironment.ForDesktop(options.Paths, plain) with { InstallId = () => attribution.InstallId };
-        NotificationManager.Service = new DesktopNotificationService(options.Paths.DataDir, world.Dates);
+        var dataDir = options.Paths.DataDir;
+        NotificationManager.Service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(options.ProcessRunner, dataDir));
         var app = new GameApp(world, options.Paths, secure, plain);
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);

@@ -19,4 +19,7 @@ public sealed record GameAppOptions
 
     /// <summary>Behave as if the device had no network ("--offline").</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Starts the desktop's helper programs (the reminder timers); tests give a fake.</summary>
+    public Services.IProcessRunner ProcessRunner { get; init; } = new Services.SystemProcessRunner();
 }
