@@ -160,3 +160,48 @@ public sealed class InterstitialTests
         Assert.False(f.Network.Card!.gameObject.IsDestroyed);
     }
 }
+
+public sealed class HouseAdPointerTests
+{
+    private sealed class Counter : Wriggle.Engine.Core.Component, Wriggle.Engine.UI.IPointerClickHandler
+    {
+        public int clicks;
+
+        public void OnPointerClick(Wriggle.Engine.UI.PointerEventData eventData) => clicks++;
+    }
+
+    private static System.Numerics.Vector2 Centre(Wriggle.Engine.UI.Graphic g)
+    {
+        var c = g.GetViewCorners();
+        return (c[0] + c[2]) / 2;
+    }
+
+    private static void Tap(AdsFixture f, System.Numerics.Vector2 at)
+    {
+        f.World.Input.SetPointer(at, true);
+        f.Frame();
+        f.World.Input.SetPointer(at, false);
+        f.Frame();
+    }
+
+    [Fact]
+    public void The_ad_card_takes_the_pointer_above_the_game_screen()
+    {
+        using var f = new AdsFixture();
+        var ads = f.Ready();
+        var screen = Wriggle.Engine.UI.UiBuilder.Canvas("GameCanvas", 10);
+        var gameButton = Wriggle.Engine.UI.UiBuilder.Image(screen.transform, "BtnNext", null, new(1, 1), new(-90, -110), new(120, 120));
+        var counter = gameButton.gameObject.AddComponent<Counter>();
+        f.Frame();
+        Tap(f, Centre(gameButton));
+        Assert.Equal(1, counter.clicks);
+
+        ads.ShowIntertital();
+        f.Run(2.1);
+        var close = f.Button(HouseAdCard.CloseButtonName)!.gameObject.GetComponent<Wriggle.Engine.UI.Image>()!;
+        Tap(f, Centre(close));
+        Assert.Equal(1, counter.clicks);
+        Assert.Null(f.Network.Card);
+        Assert.False(ads.isShowingAd);
+    }
+}
