@@ -58,6 +58,64 @@ public sealed class Painter
         return this;
     }
 
+    /// <summary>
+    /// Lays another picture over this one with its top-left corner at (dx, dy), turned by quarter turns
+    /// (clockwise on screen) and optionally mirrored left to right before turning.
+    /// </summary>
+    public Painter Draw(Painter src, int dx, int dy, int quarterTurns = 0, bool mirrorX = false, float opacity = 1f)
+    {
+        int q = ((quarterTurns % 4) + 4) % 4;
+        int w = q % 2 == 0 ? src.Width : src.Height, h = q % 2 == 0 ? src.Height : src.Width;
+        for (int y = 0; y < h; y++)
+        {
+            int ty = dy + y;
+            if (ty < 0 || ty >= Height) continue;
+            for (int x = 0; x < w; x++)
+            {
+                int tx = dx + x;
+                if (tx < 0 || tx >= Width) continue;
+                // Destination (x, y) back to the source pixel.
+                int sx, sy;
+                switch (q)
+                {
+                    case 1: sx = y; sy = src.Height - 1 - x; break;
+                    case 2: sx = src.Width - 1 - x; sy = src.Height - 1 - y; break;
+                    case 3: sx = src.Width - 1 - y; sy = x; break;
+                    default: sx = x; sy = y; break;
+                }
+                if (mirrorX) sx = src.Width - 1 - sx;
+                int si = (sy * src.Width + sx) * 4, di = (ty * Width + tx) * 4;
+                float a = src.px[si + 3] * opacity;
+                if (a <= 0f) continue;
+                float k = 1 - a;
+                px[di] = src.px[si] * opacity + px[di] * k;
+                px[di + 1] = src.px[si + 1] * opacity + px[di + 1] * k;
+                px[di + 2] = src.px[si + 2] * opacity + px[di + 2] * k;
+                px[di + 3] = a + px[di + 3] * k;
+            }
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Runs a function over every pixel of a box with its straight-alpha colour, storing what it returns
+    /// (for textures and effects no shape describes).
+    /// </summary>
+    public Painter Map(Rect bounds, Func<Vector2, Color, Color> f)
+    {
+        ForEachPixel(bounds, (x, y, i, p) =>
+        {
+            float a = px[i + 3];
+            var c = a <= 0f ? Color.clear : new Color(px[i] / a, px[i + 1] / a, px[i + 2] / a, a);
+            var n = f(p, c);
+            px[i] = n.r * n.a;
+            px[i + 1] = n.g * n.a;
+            px[i + 2] = n.b * n.a;
+            px[i + 3] = n.a;
+        });
+        return this;
+    }
+
     public Texture2D ToTexture(string name = "")
     {
         var tex = new Texture2D(Width, Height, name);

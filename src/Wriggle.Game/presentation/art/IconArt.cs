@@ -1,0 +1,6 @@
+namespace Wriggle.Game.Presentation.Art;
+
+public static class IconArt
+{
+    public static IEnumerable<ArtJob> Jobs() => [];
+}

@@ -1,0 +1,6 @@
+namespace Wriggle.Game.Presentation.Art;
+
+public static class UiArt
+{
+    public static IEnumerable<ArtJob> Jobs() => [];
+}
