@@ -15,12 +15,13 @@ public sealed class ArtCommand : IToolCommand
           --out DIR       folder for the PNG files (sprites under their keys, sheets under sheets/)
           --sheets-only   write only the contact sheets
           --no-timing     skip the painting and cache timings
+          --profile       list the slowest pictures to paint
         """;
 
     public int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         string? outDir = null;
-        bool sheetsOnly = false, timing = true;
+        bool sheetsOnly = false, timing = true, profile = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,6 +29,7 @@ public sealed class ArtCommand : IToolCommand
                 case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
                 case "--sheets-only": sheetsOnly = true; break;
                 case "--no-timing": timing = false; break;
+                case "--profile": profile = true; break;
                 default:
                     stderr.WriteLine($"art: unknown option '{args[i]}'");
                     stderr.WriteLine(Usage);
@@ -41,6 +43,20 @@ public sealed class ArtCommand : IToolCommand
         }
         Directory.CreateDirectory(outDir);
 
+        if (profile)
+        {
+            var times = ArtLibrary.AllJobs().Select(j =>
+            {
+                var t0 = Stopwatch.StartNew();
+                j.Paint();
+                return (j.Key, ms: t0.Elapsed.TotalMilliseconds);
+            }).ToList();
+            stdout.WriteLine($"one core, all pictures: {times.Sum(t => t.ms):F0} ms");
+            foreach (var g in times.GroupBy(t => t.Key.Split('/')[0].TrimEnd("0123456789".ToCharArray())))
+                stdout.WriteLine($"  {g.Key,-8} {g.Sum(t => t.ms),7:F0} ms  ({g.Count()} pictures)");
+            foreach (var (key, ms) in times.OrderByDescending(t => t.ms).Take(12))
+                stdout.WriteLine($"  {ms,7:F1} ms  {key}");
+        }
         var sw = Stopwatch.StartNew();
         var lib = ArtLibrary.Paint();
         double parallelMs = sw.Elapsed.TotalMilliseconds;

@@ -44,9 +44,9 @@ public sealed class Painter
     /// <summary>Paints only where the shape is, leaving the picture's alpha as it was (for highlights on a body).</summary>
     public Painter FillAtop(IShape shape, Paint paint)
     {
-        ForEachPixel(shape.Bounds, (x, y, i, p) =>
+        ForEachTile(shape.Bounds, shape.Distance, 0.5f, (x, y, i, p, inside) =>
         {
-            float cov = Coverage(shape.Distance(p), 1f);
+            float cov = inside ? 1f : Coverage(shape.Distance(p), 1f);
             if (cov <= 0f) return;
             var c = paint.At(p);
             float dstA = px[i + 3];
@@ -152,9 +152,10 @@ public sealed class Painter
 
     private Painter Cover(Rect bounds, float edge, Func<Vector2, float> distance, Paint paint, float soft = 0f)
     {
-        ForEachPixel(bounds, (x, y, i, p) =>
+        float reach = soft > 0f ? soft : edge * 0.5f;
+        ForEachTile(bounds, distance, reach, (x, y, i, p, inside) =>
         {
-            float cov = soft > 0f ? Smooth(distance(p), soft) : Coverage(distance(p), edge);
+            float cov = inside ? 1f : soft > 0f ? Smooth(distance(p), soft) : Coverage(distance(p), edge);
             if (cov <= 0f) return;
             var c = paint.At(p);
             float a = c.a * cov;
@@ -164,6 +165,31 @@ public sealed class Painter
             px[i + 3] = a + px[i + 3] * (1 - a);
         });
         return this;
+    }
+
+    private const int Tile = 8;
+
+    // Distance fields are close to true distances, so one sample at a tile's centre tells when the
+    // whole tile is far outside (skipped) or deep inside (fully covered): most pixels of a large
+    // picture need no distance at all. The margin allows for fields that are only roughly exact.
+    private void ForEachTile(Rect bounds, Func<Vector2, float> distance, float reach, Action<int, int, int, Vector2, bool> body)
+    {
+        int x0 = System.Math.Max(0, (int)MathF.Floor(bounds.xMin) - 2);
+        int y0 = System.Math.Max(0, (int)MathF.Floor(bounds.yMin) - 2);
+        int x1 = System.Math.Min(Width - 1, (int)MathF.Ceiling(bounds.xMax) + 2);
+        int y1 = System.Math.Min(Height - 1, (int)MathF.Ceiling(bounds.yMax) + 2);
+        float safe = Tile * 0.7072f * 1.5f + 2f;
+        for (int ty = y0; ty <= y1; ty += Tile)
+            for (int tx = x0; tx <= x1; tx += Tile)
+            {
+                int ex = System.Math.Min(x1, tx + Tile - 1), ey = System.Math.Min(y1, ty + Tile - 1);
+                float d = distance(new Vector2((tx + ex + 1) * 0.5f, (ty + ey + 1) * 0.5f));
+                if (d > safe + reach) continue;
+                bool inside = d < -(safe + reach);
+                for (int y = ty; y <= ey; y++)
+                    for (int x = tx; x <= ex; x++)
+                        body(x, y, (y * Width + x) * 4, new Vector2(x + 0.5f, y + 0.5f), inside);
+            }
     }
 
     private void ForEachPixel(Rect bounds, Action<int, int, int, Vector2> body)

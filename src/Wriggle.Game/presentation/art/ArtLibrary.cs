@@ -44,6 +44,8 @@ public sealed class ArtLibrary
 
     public static IEnumerable<ArtJob> AllJobs()
     {
+        // The largest pictures first, so the cores finish together.
+        foreach (var j in ScreenArt.Jobs()) yield return j;
         foreach (var t in ThemeStyle.All)
         {
             foreach (var j in ThemeArt.Jobs(t)) yield return j;
@@ -54,7 +56,6 @@ public sealed class ArtLibrary
         foreach (var j in PieceArt.Jobs()) yield return j;
         foreach (var j in UiArt.Jobs()) yield return j;
         foreach (var j in IconArt.Jobs()) yield return j;
-        foreach (var j in ScreenArt.Jobs()) yield return j;
     }
 
     public static IEnumerable<AnimationDef> AllAnimations() => WormSkinStyle.All.SelectMany(WormArt.Animations);
@@ -71,7 +72,7 @@ public sealed class ArtLibrary
             made[i] = new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
         }
         if (parallel)
-            Parallel.For(0, jobs.Length, Make);
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, jobs.Length, 1), r => { for (int i = r.Item1; i < r.Item2; i++) Make(i); });
         else
             for (int i = 0; i < jobs.Length; i++) Make(i);
         return new ArtLibrary(made.ToDictionary(s => s.name));

@@ -95,4 +95,55 @@ public static class ArtShapes
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
         }, new Rect(MathF.Max(x0, -1e4f), MathF.Max(y0, -1e4f), MathF.Min(x1, 1e4f) - MathF.Max(x0, -1e4f), MathF.Min(y1, 1e4f) - MathF.Max(y0, -1e4f)));
     }
+
+    /// <summary>
+    /// The shape's distance sampled once at every pixel centre of a w by h picture and read back
+    /// bilinearly: for costly shapes that are filled, outlined and shaded several times.
+    /// </summary>
+    public static IShape Baked(IShape shape, int width, int height, int step = 1)
+    {
+        int w = width / step + 2, h = height / step + 2;
+        var grid = new float[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                grid[y * w + x] = shape.Distance(new Vector2((x + 0.5f) * step, (y + 0.5f) * step));
+        return new SdfShape(p =>
+        {
+            float fx = p.X / step - 0.5f, fy = p.Y / step - 0.5f;
+            float cx = System.Math.Clamp(fx, 0f, w - 1.001f), cy = System.Math.Clamp(fy, 0f, h - 1.001f);
+            int ix = (int)cx, iy = (int)cy;
+            float ax = cx - ix, ay = cy - iy;
+            int i = iy * w + ix;
+            float top = grid[i] + (grid[i + 1] - grid[i]) * ax;
+            float bottom = grid[i + w] + (grid[i + w + 1] - grid[i + w]) * ax;
+            float d = top + (bottom - top) * ay;
+            // Beyond the grid, add how far the point lies outside it.
+            return d + (MathF.Abs(fx - cx) + MathF.Abs(fy - cy)) * step;
+        }, shape.Bounds);
+    }
+
+    /// <summary>
+    /// The union of many shapes, skipping each one whose box lies farther away than the nearest
+    /// distance found so far (a box is never farther than its shape).
+    /// </summary>
+    public static IShape UnionMany(IReadOnlyList<IShape> shapes)
+    {
+        var boxes = shapes.Select(s => s.Bounds).ToArray();
+        float x0 = boxes.Min(b => b.xMin), y0 = boxes.Min(b => b.yMin), x1 = boxes.Max(b => b.xMax), y1 = boxes.Max(b => b.yMax);
+        return new SdfShape(p =>
+        {
+            float best = float.MaxValue;
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                var b = boxes[i];
+                float dx = MathF.Max(MathF.Max(b.xMin - p.X, p.X - b.xMax), 0f), dy = MathF.Max(MathF.Max(b.yMin - p.Y, p.Y - b.yMax), 0f);
+                if (dx * dx + dy * dy >= best * best && best > 0f) continue;
+                best = MathF.Min(best, shapes[i].Distance(p));
+            }
+            return best;
+        }, new Rect(x0, y0, x1 - x0, y1 - y0));
+    }
+
+    /// <summary>The shape with a box of one's own (for shapes whose computed box is needlessly large).</summary>
+    public static IShape WithBounds(IShape s, Rect bounds) => new SdfShape(s.Distance, bounds);
 }
