@@ -70,6 +70,18 @@ public sealed class BoardDifferentialTests
             ..o......
             #########
             """, true),
+        ["everything"] = ("""
+            ...........
+            .a.......E.
+            .##..o..###
+            ....###....
+            ..o.....a..
+            .#####.##..
+            ...bbbbH...
+            ..######o..
+            .........^.
+            ###########
+            """, true),
         ["climb and hole"] = ("""
             ....E...
             ....#...
@@ -80,11 +92,14 @@ public sealed class BoardDifferentialTests
             """, true),
     };
 
+    // WRIGGLE_BOARD_SEEDS widens the search for a long run; the default keeps the suite quick.
+    private static int Seeds => int.TryParse(Environment.GetEnvironmentVariable("WRIGGLE_BOARD_SEEDS"), out int n) && n > 0 ? n : 12;
+
     public static TheoryData<string, int> Cases()
     {
         var data = new TheoryData<string, int>();
         foreach (var name in Levels.Keys)
-            for (int seed = 1; seed <= 12; seed++)
+            for (int seed = 1; seed <= Seeds; seed++)
                 data.Add(name, seed);
         return data;
     }

@@ -26,7 +26,11 @@ internal static class GridSoundness
         }
         foreach (var cell in board.listBlock)
         {
-            int stones = cell.transform.Children.Count(t => t.name == "Stone");
+            var children = cell.transform.Children;
+            int stones = 0;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].name == "Stone")
+                    stones++;
             if (stones > 1)
                 problems.Add($"{stones} stone pieces in {cell}");
             if (cell.typeBlock == TypeBlock.Stone && stones == 0 && !cell.stoneArriving)
