@@ -41,6 +41,7 @@ internal static class EffectRecipes
     public static AudioClip WormHitWall() => new ClipBuilder()
         .Add(new Tone { Wave = Waveform.Sine, Frequency = 150f, EndFrequency = 70f, GlideCurve = 0.5f, Hold = 0.14f, Envelope = Envelope.Pluck(0.14f, 0.002f) })
         .Add(new Tone { Wave = Waveform.Noise, Hold = 0.05f, Envelope = Envelope.Pluck(0.05f, 0.001f), LowPassHz = 500f, Volume = 0.9f, Seed = 202 })
+        .LowPass(1200f).LowPass(1200f)
         .Finish(PeakLimit, 0.2f, 0.001f, 0.02f)
         .ToClip(ClipNames.WormHitWall);
 
@@ -52,7 +53,7 @@ internal static class EffectRecipes
 
     public static AudioClip WormFall() => new ClipBuilder()
         .Add(new Tone { Wave = Waveform.Sine, Frequency = 1500f, EndFrequency = 420f, GlideCurve = 1.3f, Hold = 0.55f, Envelope = new Envelope(0.04f, 0.3f, 0.6f, 0.12f), VibratoHz = 7f, VibratoDepth = 0.25f })
-        .Add(new Tone { Wave = Waveform.Triangle, Frequency = 1500f, EndFrequency = 420f, GlideCurve = 1.3f, Hold = 0.5f, Envelope = new Envelope(0.06f, 0.3f, 0.5f, 0.12f), Volume = 0.25f, LowPassHz = 2500f })
+        .Add(new Tone { Wave = Waveform.Sine, Frequency = 3000f, EndFrequency = 840f, GlideCurve = 1.3f, Hold = 0.5f, Envelope = new Envelope(0.06f, 0.3f, 0.5f, 0.12f), Volume = 0.12f })
         .Finish(PeakLimit, 0.17f, 0.005f, 0.03f)
         .ToClip(ClipNames.WormFall);
 
@@ -60,6 +61,7 @@ internal static class EffectRecipes
         .Add(new Tone { Wave = Waveform.Sine, Frequency = 120f, EndFrequency = 42f, GlideCurve = 0.45f, Hold = 0.32f, Envelope = Envelope.Pluck(0.32f, 0.002f), Drive = 0.3f })
         .Add(new Tone { Wave = Waveform.Noise, Hold = 0.12f, Envelope = Envelope.Pluck(0.12f, 0.001f), LowPassHz = 350f, Volume = 1.2f, Seed = 303 })
         .Add(new Tone { Wave = Waveform.Noise, Hold = 0.02f, Envelope = Envelope.Pluck(0.02f, 0.0005f), HighPassHz = 1500f, LowPassHz = 4000f, Volume = 0.25f, Seed = 304 })
+        .LowPass(1000f).LowPass(1000f)
         .Finish(PeakLimit, 0.24f, 0.001f, 0.03f)
         .ToClip(ClipNames.WormFallEnd);
 
@@ -84,6 +86,7 @@ internal static class EffectRecipes
             .Add(grumble with { Frequency = 123f, VibratoHz = 9f, Volume = 0.6f })
             .Add(grumble with { Frequency = 112f, EndFrequency = 88f, Hold = 0.3f }, 0.26f)
             .Add(grumble with { Frequency = 117f, EndFrequency = 92f, Hold = 0.3f, VibratoHz = 9f, Volume = 0.6f }, 0.26f)
+            .LowPass(1800f).LowPass(1800f)
             .Finish(PeakLimit, 0.17f, 0.003f, 0.04f)
             .ToClip(ClipNames.WormAngry);
     }
@@ -122,7 +125,7 @@ internal static class EffectRecipes
         }
         b.Add(voice with { Frequency = Hz(64f), EndFrequency = Hz(63.3f), Hold = 0.8f, Envelope = new Envelope(0.01f, 0.3f, 0.55f, 0.35f), VibratoHz = 5.5f, VibratoDepth = 0.35f }, 0.9f);
         b.Add(new Tone { Wave = Waveform.Sine, Frequency = Hz(52f), Hold = 0.8f, Envelope = new Envelope(0.01f, 0.3f, 0.55f, 0.35f), Volume = 0.5f }, 0.9f);
-        return b.Finish(PeakLimit, 0.16f, 0.002f, 0.1f).ToClip(ClipNames.gameOver);
+        return b.LowPass(3500f).Finish(PeakLimit, 0.16f, 0.002f, 0.1f).ToClip(ClipNames.gameOver);
     }
 
     public static AudioClip Spin() => new ClipBuilder()

@@ -12,7 +12,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static Envelope Pluck(float decay, float attack = 0.003f) => new(attack, decay, 0f, 0.02f);
 
     /// <summary>Gain 0..1 at <paramref name="t"/> seconds for a note held <paramref name="hold"/> seconds.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Gain(float t, float hold)
     {
         if (t < 0f)
@@ -28,7 +28,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
         return Held(hold) * fall * fall;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Held(float t)
     {
         if (t < Attack)

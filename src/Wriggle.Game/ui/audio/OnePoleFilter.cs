@@ -14,7 +14,7 @@ public struct OnePoleFilter
         state = 0f;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float LowPass(float x)
     {
         state += coefficient * (x - state);

@@ -15,7 +15,7 @@ public static class Oscillator
 
     /// <param name="phase">position in the cycle, 0 to 1</param>
     /// <param name="step">phase advance per sample (frequency / sample rate), for the band limiting</param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sample(Waveform wave, float phase, float step, float pulseWidth = 0.5f) => wave switch
     {
         Waveform.Sine => Lookup(SineTable, phase),
@@ -34,6 +34,7 @@ public static class Oscillator
 
     public static float Wrap(float phase) => phase - MathF.Floor(phase);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Lookup(float[] table, float phase)
     {
         float x = phase * TableSize;
@@ -52,7 +53,7 @@ public static class Oscillator
         return table;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Square(float phase, float step, float width)
     {
         float v = phase < width ? 1f : -1f;
@@ -62,7 +63,7 @@ public static class Oscillator
     }
 
     // Smooths the jump of a saw or square over one sample either side, which removes most aliasing.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float PolyBlep(float t, float dt)
     {
         if (dt <= 0f)

@@ -10,7 +10,7 @@ public struct SeededNoise
     public SeededNoise(uint seed) => state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>The next value in −1..1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         state ^= state << 13;

@@ -36,15 +36,20 @@ public sealed class SoundLibrary
 
     private SoundLibrary(Dictionary<string, AudioClip> effects) => this.effects = effects;
 
-    /// <summary>Makes every effect now; the music waits until it is first asked for.</summary>
-    public static SoundLibrary Create()
+    /// <summary>Makes every effect now, on the calling thread; the music waits until it is first asked for.</summary>
+    public static SoundLibrary Create() =>
+        new(ClipNames.Effects.ToDictionary(n => n, MakeEffect));
+
+    /// <summary>
+    /// Makes the library on a worker thread and starts the music right after, so nothing of it
+    /// costs the main thread. The work reads and writes no game state.
+    /// </summary>
+    public static Task<SoundLibrary> CreateAsync() => Task.Run(() =>
     {
-        // The recipes share nothing, so they are made side by side; each one is the same on any thread.
-        var names = ClipNames.Effects;
-        var clips = new AudioClip[names.Count];
-        Parallel.For(0, names.Count, i => clips[i] = MakeEffect(names[i]));
-        return new(names.Select((n, i) => (n, clips[i])).ToDictionary(p => p.n, p => p.Item2));
-    }
+        var library = Create();
+        _ = library.MusicAsync();
+        return library;
+    });
 
     /// <summary>Makes one effect by its name (see <see cref="ClipNames"/>).</summary>
     public static AudioClip MakeEffect(string name) =>

@@ -74,6 +74,11 @@ public sealed record Tone
         var high = new OnePoleFilter(HighPassHz, sampleRate);
         float drive = Drive > 0f ? 1f + Drive * 4f : 0f;
         float driveNorm = drive > 0f ? 1f / MathF.Tanh(drive) : 1f;
+        // Locals rather than property reads inside the loop, which runs for every sample.
+        var envelope = Envelope;
+        var wave = Wave;
+        float hold = Hold, volume = Volume, width = PulseWidth;
+        bool lowPass = LowPassHz > 0f, highPass = HighPassHz > 0f;
         float phase = 0f;
         float step = Frequency * invRate;
         for (int i = 0; i < count; i++)
@@ -92,17 +97,17 @@ public sealed record Tone
                     bend += vibratoStep * MathF.Sin(2f * MathF.PI * VibratoHz * t);
                 step = Frequency * MathF.Exp(bend) * invRate;
             }
-            float v = Wave == Waveform.Noise ? noise.Next() : Oscillator.Sample(Wave, phase, step, PulseWidth);
+            float v = wave == Waveform.Noise ? noise.Next() : Oscillator.Sample(wave, phase, step, width);
             phase += step;
             if (phase >= 1f)
                 phase -= 1f;
             if (drive > 0f)
                 v = MathF.Tanh(v * drive) * driveNorm;
-            if (LowPassHz > 0f)
+            if (lowPass)
                 v = low.LowPass(v);
-            if (HighPassHz > 0f)
+            if (highPass)
                 v = high.HighPass(v);
-            v *= Envelope.Gain(t, Hold) * Volume;
+            v *= envelope.Gain(t, hold) * volume;
             int at = offset + i;
             if (at >= dest.Length)
             {
