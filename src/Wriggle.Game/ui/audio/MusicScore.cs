@@ -55,10 +55,11 @@ internal static class MusicScore
     public static Sequencer Build()
     {
         var seq = new Sequencer(Tempo, Bars * 4);
-        seq.Add(MusicInstruments.Lead, MelodyNotes(), 0.5f);
-        seq.Add(MusicInstruments.Bass, BassNotes(), 0.55f);
-        seq.Add(MusicInstruments.Keys, KeyNotes(), 0.22f);
+        // The order deals the heavy pad and the lead to different render buffers.
         seq.Add(MusicInstruments.Pad, PadNotes(), 0.09f);
+        seq.Add(MusicInstruments.Lead, MelodyNotes(), 0.5f);
+        seq.Add(MusicInstruments.Keys, KeyNotes(), 0.22f);
+        seq.Add(MusicInstruments.Bass, BassNotes(), 0.55f);
         seq.Add(MusicInstruments.Bell, Bells.Select(b => new Note(b.Bar * 4 + b.Beat, 2f, b.Midi, 0.8f)).ToArray(), 0.16f);
         seq.Add(MusicInstruments.Kick, KickNotes(), 0.4f);
         seq.Add(MusicInstruments.Shaker, ShakerNotes(), 0.1f);

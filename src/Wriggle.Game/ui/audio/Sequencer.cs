@@ -26,33 +26,45 @@ public sealed class Sequencer
         return this;
     }
 
-    /// <summary>Renders the loop. Tracks render in parallel, into buffers of their own summed in a fixed order, so the result is the same every time.</summary>
+    /// <summary>
+    /// Renders the loop. The tracks are dealt to a fixed number of buffers rendered side by side and
+    /// summed in order, so the result does not depend on the machine's core count.
+    /// </summary>
     public float[] RenderLoop(int sampleRate)
     {
         int length = (int)MathF.Round(Seconds * sampleRate);
-        var parts = new float[tracks.Count][];
-        Parallel.For(0, tracks.Count, t => parts[t] = RenderTrack(tracks[t], length, sampleRate));
-        var mix = new float[length];
-        for (int t = 0; t < parts.Length; t++)
+        int groups = System.Math.Min(RenderGroups, tracks.Count);
+        var parts = new float[groups][];
+        Parallel.For(0, groups, g =>
         {
-            float gain = tracks[t].Gain;
-            var part = parts[t];
+            var buffer = new float[length];
+            for (int t = g; t < tracks.Count; t += groups)
+                RenderTrack(tracks[t], buffer, sampleRate);
+            parts[g] = buffer;
+        });
+        if (groups == 0)
+            return new float[length];
+        var mix = parts[0];
+        for (int g = 1; g < groups; g++)
+        {
+            var part = parts[g];
             for (int i = 0; i < length; i++)
-                mix[i] += part[i] * gain;
+                mix[i] += part[i];
         }
         return mix;
     }
 
-    private float[] RenderTrack((Instrument Instrument, IReadOnlyList<Note> Notes, float Gain) track, int length, int sampleRate)
+    private const int RenderGroups = 3;
+
+    private void RenderTrack((Instrument Instrument, IReadOnlyList<Note> Notes, float Gain) track, float[] buffer, int sampleRate)
     {
-        var buffer = new float[length];
+        int length = buffer.Length;
         for (int n = 0; n < track.Notes.Count; n++)
         {
             var note = track.Notes[n];
             int offset = (int)MathF.Round(note.Beat * SecondsPerBeat * sampleRate) % length;
             foreach (var tone in track.Instrument.TonesFor(note, SecondsPerBeat, n))
-                tone.RenderInto(buffer, offset, sampleRate, wrap: true);
+                (tone with { Volume = tone.Volume * track.Gain }).RenderInto(buffer, offset, sampleRate, wrap: true);
         }
-        return buffer;
     }
 }
