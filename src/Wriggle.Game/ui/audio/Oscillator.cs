@@ -59,7 +59,8 @@ public static class Oscillator
         float v = phase < width ? 1f : -1f;
         v += PolyBlep(phase, step);
         v -= PolyBlep(Wrap(phase + 1f - width), step);
-        return v;
+        // A narrow pulse sits off centre; taking its mean out keeps the envelope from thumping.
+        return v - (2f * width - 1f);
     }
 
     // Smooths the jump of a saw or square over one sample either side, which removes most aliasing.

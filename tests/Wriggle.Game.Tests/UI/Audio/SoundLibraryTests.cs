@@ -18,6 +18,8 @@ public sealed class SoundLibraryTests(SoundFixture sounds) : IClassFixture<Sound
         Assert.InRange(clip.length, 0.02f, 2.5f);
         Assert.InRange(SampleLevels.Peak(s), 0.3f, EffectRecipes.PeakLimit + 1e-4f);
         Assert.InRange(SampleLevels.Rms(s), 0.05f, 0.3f);
+        // An offset from zero thumps when the clip starts and stops on a speaker.
+        Assert.InRange(s.Average(), -0.01f, 0.01f);
         // A clip that starts or stops away from zero clicks at every play.
         Assert.True(MathF.Abs(s[0]) < 1e-3f, $"{name} starts at {s[0]}");
         Assert.True(MathF.Abs(s[^1]) < 1e-3f, $"{name} ends at {s[^1]}");
