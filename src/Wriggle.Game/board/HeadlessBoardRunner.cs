@@ -41,6 +41,8 @@ public sealed class HeadlessBoardRunner : IDisposable
     {
         EnsurePrefs();
         World = new World(new ManualDateService(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+        // No pointer reaches a headless board: the UI pass would only walk the scene every frame.
+        World.EventSystem.enabled = false;
         GameManager = new GameObject(World, "GameManager").AddComponent<GameManager>();
         GameManager.GameMode = mode;
         Sounds = new HeadlessBoardSounds { record = recordSounds };
