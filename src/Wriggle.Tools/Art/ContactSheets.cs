@@ -87,7 +87,7 @@ public static class ContactSheets
 
     public static SheetImage Skin(ArtLibrary lib, int skinId)
     {
-        var sheet = new SheetImage(1500, 1180);
+        var sheet = new SheetImage(1500, 1210);
         sheet.Fill(0, 0, sheet.Width, sheet.Height, Tint.Hex("#eef3f8"));
         var s = lib.Skin(skinId);
         int x = 20;
@@ -109,16 +109,14 @@ public static class ContactSheets
         foreach (var state in WormArt.AnimationStates)
         {
             var anim = s.State(state);
-            int fx = 20;
-            float size = state.StartsWith("Worm") ? 80 : 64;
+            int fx = state.StartsWith("Worm") ? 20 : (state.EndsWith("1Skin") ? 20 : 380);
             foreach (var f in anim.Frames)
             {
                 float w = f.rect.width / 128f * 64;
-                sheet.Draw(Img(f), fx, y + (size - w) / 2 - 4, w, w);
+                sheet.Draw(Img(f), fx, y + (80 - w) / 2, w, w);
                 fx += (int)w + 6;
             }
-            y += (int)(state.StartsWith("Worm") ? 90 : 0);
-            if (!state.StartsWith("Worm")) { y += state.EndsWith("2Skin") ? 74 : 0; }
+            if (!state.EndsWith("1Skin")) y += 80;
         }
         return sheet;
     }

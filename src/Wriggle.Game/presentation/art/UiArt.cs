@@ -63,8 +63,8 @@ public static class UiArt
         yield return new ArtJob("ui/lock", c, Ppu, Lock);
         yield return new ArtJob("ui/tick", c, Ppu, Tick);
         yield return new ArtJob("ui/noticeBar", c, Ppu, NoticeBar) { Border = new Vector4(54, 54, 54, 54) };
-        yield return new ArtJob("ui/loadingFrame", c, Ppu, LoadingFrame) { Border = new Vector4(40, 40, 40, 40) };
-        yield return new ArtJob("ui/loadingFill", c, Ppu, LoadingFill) { Border = new Vector4(26, 26, 26, 26) };
+        yield return new ArtJob("ui/loadingFrame", c, Ppu, LoadingFrame) { Border = new Vector4(40, 36, 40, 36) };
+        yield return new ArtJob("ui/loadingFill", c, Ppu, LoadingFill) { Border = new Vector4(26, 24, 26, 24) };
         yield return new ArtJob("ui/toggleOn", c, Ppu, () => Toggle(true));
         yield return new ArtJob("ui/toggleOff", c, Ppu, () => Toggle(false));
         yield return new ArtJob("ui/gem", c, Ppu, () => GemArt.Gem(128));
