@@ -14,7 +14,7 @@ public static class ScreenArt
     {
         var c = ArtJob.Center;
         yield return new ArtJob("screen/logo", c, Ppu, LogoArt.Logo);
-        yield return new ArtJob("screen/tutorialHand", HandArt.Pivot, Ppu, HandArt.Hand);
+        yield return new ArtJob("screen/tutorialHand", HandArt.Pivot, Ppu, () => HandArt.Hand());
         yield return new ArtJob("screen/tutorialImage1", c, Ppu, TutorialArt.Steering);
         yield return new ArtJob("screen/tutorialImage2", c, Ppu, () => TutorialArt.Fruit(ThemeStyle.All[0]));
         yield return new ArtJob("screen/tutorialImage3", c, Ppu, TutorialArt.Hole);

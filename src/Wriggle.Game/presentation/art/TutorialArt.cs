@@ -58,9 +58,10 @@ public static class TutorialArt
         var worm = Worm(st, [(2, 0), (1, 0), (0, 0)], HeadFace.Normal);
         p.Draw(worm, 380, Height - 120 - worm.Height + 22);
         Arrow(p, new Vector2(400, 130), new Vector2(640, 130));
-        var hand = HandArt.Hand();
-        var tip = pad + new Vector2(88, -6);
-        p.Draw(hand, (int)(tip.X - HandArt.Tip.X), (int)(tip.Y - HandArt.Tip.Y) + 6);
+        const float k = 0.55f;
+        var hand = HandArt.Hand(k);
+        var tip = pad + new Vector2(92, 4);
+        p.Draw(hand, (int)(tip.X - HandArt.Tip.X * k), (int)(tip.Y - HandArt.Tip.Y * k));
         return p;
     }
 
