@@ -121,6 +121,29 @@ public static class ContactSheets
         return sheet;
     }
 
+    /// <summary>The lucky wheel put together: stand, disc with a prize on each place, hub and pointer.</summary>
+    public static SheetImage Wheel(ArtLibrary lib)
+    {
+        var sheet = new SheetImage(1000, 1200);
+        sheet.Draw(Img(lib.Theme(1).background), 0, 0, 1000, 1200 * 1.0f);
+        var stand = lib.Get("screen/wheelStand");
+        sheet.Draw(Img(stand), 500 - stand.rect.width / 2, 820, stand.rect.width, stand.rect.height);
+        var disc = lib.Get("screen/wheel");
+        float ox = 100, oy = 200;
+        sheet.Draw(Img(disc), ox, oy, WheelArt.Size, WheelArt.Size);
+        string[] prizes = ["icon/prizeGem", "icon/prizeHint", "icon/prizeUndo", "icon/prizeGem", "icon/prizeHint", "icon/prizeGem", "icon/prizeUndo", "icon/prizeHint"];
+        for (int k = 0; k < WheelArt.Places; k++)
+        {
+            var at = WheelArt.PlaceCenter(k);
+            sheet.Draw(Img(lib.Get(prizes[k])), ox + at.X - 60, oy + at.Y - 60, 120, 120);
+        }
+        var hub = lib.Get("screen/wheelHub");
+        sheet.Draw(Img(hub), ox + 400 - hub.rect.width / 2, oy + 400 - hub.rect.height / 2, hub.rect.width, hub.rect.height);
+        var pointer = lib.Get("screen/wheelPointer");
+        sheet.Draw(Img(pointer), 500 - pointer.rect.width / 2, oy - 70, pointer.rect.width, pointer.rect.height);
+        return sheet;
+    }
+
     private static void DrawWorm(SheetImage sheet, ArtLibrary lib, int skinId, (int x, int y)[] cells, int ox, int oy, int c)
     {
         int maxY = cells.Max(q => q.y), maxX = cells.Max(q => q.x);
