@@ -28,6 +28,9 @@ public static class FastSolver
         throw new NotSupportedException($"a state of this level needs {codec.StateBits} bits, more than the solver packs");
     }
 
+    /// <summary>An empty visited set of 64-bit keys, for measuring the set alone.</summary>
+    internal static KeySet<ulong> NewVisitedSet() => new();
+
     private sealed class Search<T> where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
     {
         private readonly StateCodec codec;
@@ -179,10 +182,22 @@ public static class FastSolver
             for (int d = depth - 1; d >= 0; d--)
             {
                 bool found = false;
+                // A move takes the head one cell sideways or up or down and then only ever lower, and
+                // eats at most one apple: most of a layer is ruled out without replaying it.
+                int headColumn = BoardCells.Column(codec.HeadOf(current)), headRow = BoardCells.RowOf[codec.HeadOf(current)];
+                ulong apples = codec.ApplesOf(current);
                 foreach (var set in sets)
                 {
-                    foreach (var candidate in set.AtDepth(d))
+                    var slots = set.Slots;
+                    for (int i = 0; i < slots.Length && !found; i++)
                     {
+                        var slot = slots[i];
+                        if (slot == T.Zero || KeySet<T>.DepthOf(slot) != d) continue;
+                        var candidate = KeySet<T>.StateOf(slot);
+                        int h = codec.HeadOf(candidate);
+                        if (Math.Abs(BoardCells.Column(h) - headColumn) > 1 || BoardCells.RowOf[h] + 1 < headRow) continue;
+                        ulong a = codec.ApplesOf(candidate);
+                        if ((a & apples) != apples || BitOperations.PopCount(a ^ apples) > 1) continue;
                         rules.Load(candidate);
                         foreach (var key in MoveKeyCodes.All)
                         {
@@ -193,7 +208,6 @@ public static class FastSolver
                             found = true;
                             break;
                         }
-                        if (found) break;
                     }
                     if (found) break;
                 }

@@ -72,6 +72,13 @@ internal sealed class KeySet<T> where T : unmanaged, IBinaryInteger<T>, IUnsigne
         }
     }
 
+    /// <summary>The raw slots: 0 for empty, else a state with its depth in the top bits.</summary>
+    internal ReadOnlySpan<T> Slots => slots;
+
+    public static int DepthOf(T slot) => int.CreateTruncating(slot >> TopShift);
+
+    public static T StateOf(T slot) => slot & StateMask;
+
     /// <summary>Every state stored at <paramref name="depth"/>.</summary>
     public IEnumerable<T> AtDepth(int depth)
     {

@@ -81,6 +81,14 @@ internal sealed class StateCodec
         return key;
     }
 
+    /// <summary>The head's packed cell, read straight from a key.</summary>
+    public int HeadOf<T>(T key) where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T> =>
+        (int)(uint.CreateTruncating(key >> headShift) & 511u);
+
+    /// <summary>The remaining apples of a key.</summary>
+    public ulong ApplesOf<T>(T key) where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T> =>
+        ulong.CreateTruncating(key) & AllApples;
+
     public void Unpack<T>(T key, ushort[] worm, out int length, ushort[] stones, out int stoneCount, out ulong apples)
         where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
     {
