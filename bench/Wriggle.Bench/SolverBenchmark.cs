@@ -48,10 +48,11 @@ public sealed class SolverBenchmark : IBenchmark
             Console.WriteLine($"solver: level {i} ({n:N0} states): 1 thread {one * 1000:F0} ms, {threads} threads {many * 1000:F0} ms = {one / many:F2}x");
         }
         var huge = BoardState.FromLevel(BoardText.ParseLevel(BigLevel));
-        double h1 = Time(() => FastSolver.Solve(huge, threads: 1));
-        var hr = FastSolver.Solve(huge, threads: threads);
-        double hn = Time(() => FastSolver.Solve(huge, threads: threads));
-        Console.WriteLine($"solver: open 15 x 13 level ({hr.Visited:N0} states, {hr.Expanded / h1:N0} states/s on one core): 1 thread {h1 * 1000:F0} ms, {threads} threads {hn * 1000:F0} ms = {h1 / hn:F2}x");
+        var h1r = FastSolver.Solve(huge, maxStates: BigStates, threads: 1);
+        double h1 = Time(() => FastSolver.Solve(huge, maxStates: BigStates, threads: 1));
+        var hr = FastSolver.Solve(huge, maxStates: BigStates, threads: threads);
+        double hn = Time(() => FastSolver.Solve(huge, maxStates: BigStates, threads: threads));
+        Console.WriteLine($"solver: open 15 x 12 level, first {hr.Visited:N0} states ({h1r.Expanded / h1:N0} states/s, {h1r.SetOperations / h1:N0} set ops/s and {h1r.SetBytes / (double)h1r.Visited:F1} bytes/state on one core): 1 thread {h1 * 1000:F0} ms, {threads} threads {hn * 1000:F0} ms = {h1 / hn:F2}x");
         return 0;
     }
 
@@ -79,15 +80,18 @@ public sealed class SolverBenchmark : IBenchmark
         Console.WriteLine($"solver: visited set alone: {2 * n / w.Elapsed.TotalSeconds:N0} set operations per second ({n:N0} keys, {set.Bytes / (double)set.Count:F1} bytes per key)");
     }
 
-    // Wide open, with stones and apples: a search large enough for the threads to matter.
+    // Wide open, with four apples and three stones (a state fits in 64 bits), and the hole walled in: the search runs through
+    // every reachable state (over a hundred million), here cut off after the first few million.
+    private const long BigStates = 4_000_000;
+
     private const string BigLevel = """
         ...............
-        ..a.........E..
-        ...............
-        ....o.....a....
+        ..a.......###..
+        ..........#E#..
+        ....o.....###..
         ..#####.#####..
         ...............
-        .a.....o.......
+        .a.....o...a...
         ...#########...
         ...............
         ......a....o...
