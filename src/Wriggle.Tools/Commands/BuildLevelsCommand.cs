@@ -19,7 +19,7 @@ public sealed class BuildLevelsCommand : IToolCommand
           SOURCE       pictures in the board's text form, blank-line separated, each after optional
                        "; note" lines (content/levels-source.txt, content/tutorial-source.txt)
           --out FILE   the level file to write: a JSON array, one record per line
-          --threads T  solver threads (default 8)
+          --threads T  solver threads (default 1; the hints found may differ with the count)
 
         Each level's hints are a shortest solution, replayed on the timed board in try-play mode;
         the board's recorded hint steps must equal them. Exit 1 when a level has no solution or the
@@ -36,7 +36,7 @@ public sealed class BuildLevelsCommand : IToolCommand
             var a = new ToolArgs(args, ["--out", "--threads"], []);
             if (a.Positional.Count != 1) throw new ToolArgs.BadInput("give exactly one SOURCE file");
             outPath = a.Text("--out") ?? throw new ToolArgs.BadInput("--out FILE is required");
-            threads = a.Int("--threads", 8, 1, 256);
+            threads = a.Int("--threads", 1, 1, 256);
             string text;
             try { text = File.ReadAllText(a.Positional[0]); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ToolArgs.BadInput($"cannot read '{a.Positional[0]}': {e.Message}"); }
