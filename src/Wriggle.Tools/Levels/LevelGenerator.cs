@@ -86,14 +86,18 @@ internal sealed class LevelGenerator
         bool OnSolid(int r, int c) => r + 1 < h && g[r + 1, c] == '#';
         bool AwayFromWorm(int r, int c, int d) => Math.Abs(r - wr) + Math.Min(Math.Abs(c - wc), Math.Abs(c - (wc + n - 1))) >= d;
 
-        var hole = Take((r, c) => r < floor && AwayFromWorm(r, c, 4));
+        // Holes and apples mostly sit on something or against a wall, as a designer would put them.
+        bool Anchored(int r, int c) => OnSolid(r, c) || (c > 0 && g[r, c - 1] == '#') || (c + 1 < w && g[r, c + 1] == '#') || (r > 0 && g[r - 1, c] == '#');
+        bool anchorHole = rng.Next(4) != 0;
+        var hole = Take((r, c) => r < floor && AwayFromWorm(r, c, 4) && (!anchorHole || Anchored(r, c)));
         if (hole is null) return null;
         g[hole.Value.R, hole.Value.C] = 'E';
 
         int apples = rng.Next(0, MaxApples + 1);
         for (int k = 0; k < apples; k++)
         {
-            var a = Take((r, c) => r < floor && AwayFromWorm(r, c, 2));
+            bool anchorApple = rng.Next(2) == 0;
+            var a = Take((r, c) => r < floor && AwayFromWorm(r, c, 2) && (!anchorApple || Anchored(r, c)));
             if (a is { } cell) g[cell.R, cell.C] = 'a';
         }
         int stones = rng.Next(0, MaxStones + 1);
@@ -115,8 +119,11 @@ internal sealed class LevelGenerator
             if (t is { } cell) g[cell.R, cell.C] = '*';
         }
 
+        // Rows of air above the top row the worm could use add nothing: keep one.
+        int skip = 0;
+        while (skip + 1 < h && Enumerable.Range(0, w).All(c => g[skip, c] == '.') && Enumerable.Range(0, w).All(c => g[skip + 1, c] == '.')) skip++;
         var sb = new System.Text.StringBuilder();
-        for (int r = 0; r < h; r++)
+        for (int r = skip; r < h; r++)
         {
             for (int c = 0; c < w; c++) sb.Append(g[r, c]);
             if (r + 1 < h) sb.Append('\n');
