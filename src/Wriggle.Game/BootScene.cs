@@ -25,18 +25,21 @@ public static class BootScene
         apple.transform.position = new Vector3(0, -1.5f, 0);
         apple.transform.DOScale(1.12f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
+        // The sky is a world sprite behind everything, so world pieces show in front of it.
+        var sky = new GameObject("Background");
+        var skyRenderer = sky.AddComponent<SpriteRenderer>();
+        skyRenderer.sprite = Sprite.Create(PaintSky(64, 256), 16f, "sky");
+        skyRenderer.sortingOrder = -100;
+        float viewHeight = camera.orthographicSize * 2f;
+        sky.transform.localScale = new Vector3(viewHeight * world.Screen.aspect / 4f * 1.02f, viewHeight / 16f * 1.02f, 1f);
+
         var canvas = UiBuilder.Canvas("Canvas");
-        var bg = UiBuilder.Fill(canvas.transform, "Background").gameObject.AddComponent<Image>();
-        bg.sprite = Sprite.Create(PaintSky(64, 256), 100f, "sky");
-        bg.raycastTarget = false;
         UiBuilder.Label(canvas.transform, "Title", "Wriggle", 150, new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(1000, 200),
             Color.FromHex("#fff8e1")).outlineWidth = 8;
         var level = UiBuilder.Label(canvas.transform, "TextLevel", "关卡 1", 90, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(800, 130),
             Color.FromHex("#5d4037"));
         level.outlineColor = Color.white;
         level.outlineWidth = 4;
-        UiBuilder.Label(canvas.transform, "Hint", "Press any key", 48, new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(900, 80),
-            Color.FromHex("#37474f"));
     }
 
     private static Texture2D PaintApple(int size)

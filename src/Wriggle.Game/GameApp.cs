@@ -1,7 +1,9 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
+using Wriggle.Game.Core;
 using Wriggle.Game.Play;
+using Wriggle.Game.Services;
 
 namespace Wriggle.Game;
 
@@ -40,6 +42,10 @@ public sealed class GameApp
         PlainStore = plain;
 
         var world = new World(options.Dates, options.Seed);
+        var attribution = ConfigureAdServices(options, plain, world);
+        TallyboxTracker.Environment = TallyboxEnvironment.ForDesktop(options.Paths, plain) with { InstallId = () => attribution.InstallId };
+        var dataDir = options.Paths.DataDir;
+        NotificationManager.Service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(options.ProcessRunner, dataDir));
         var app = new GameApp(world, options.Paths, secure, plain);
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);
@@ -53,6 +59,10 @@ public sealed class GameApp
             throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"No scene with index {sceneIndex}; the build has {World.Scenes.sceneCountInBuildSettings}");
         World.MakeCurrent();
         World.Scenes.LoadScene(sceneIndex);
+        // The managers that the first scenes would hold: they survive every scene load.
+        _ = HandleAnalytics.Instance;
+        _ = AdsManager.Instance;
+        _ = AppOpenAdManager.Instance;
     }
 
     /// <summary>Saves the stores; safe to call more than once.</summary>
@@ -60,6 +70,26 @@ public sealed class GameApp
     {
         SaveStores();
         Log.Info("Wriggle closed");
+    }
+
+    // Ads, analytics and attribution: the house network and local services, set from the config folder.
+    private static LocalAttributionService ConfigureAdServices(GameAppOptions options, PlainPrefs plain, World world)
+    {
+        var paths = options.Paths;
+        var ads = AdsSettings.Load(paths.ConfigDir);
+        AdNetwork.Settings = ads;
+        AdNetwork.Factory = null;
+        NetworkReachability.ForceOffline = options.Offline || ads.Offline;
+        RootManager.Setup = root =>
+        {
+            root.isRemoveAds = ads.IsRemoveAds;
+            root.isTestAD = ads.IsTestAD;
+        };
+        var attribution = new LocalAttributionService(plain, Path.Combine(paths.StateDir, LocalAttributionService.FileName), world.Dates);
+        HandleAttribution.Service = attribution;
+        HandleAnalytics.Service = new LocalAnalyticsService(AnalyticsSettings.Load(paths.ConfigDir), paths.ConfigDir,
+            Path.Combine(paths.StateDir, LocalAnalyticsService.FileName), world.Dates);
+        return attribution;
     }
 
     // A value is on disk by the end of the frame that set it, so a crash loses at most one frame.

@@ -46,7 +46,7 @@ public sealed partial class BoardGroupPlay
                         world.DestroyImmediate(last);
                     if (old == TypeBlock.Apple)
                         itemBlockTemplate.CreateBrick(BrickCode.Apple, cell.transform);
-                    else if (old == TypeBlock.Stone && (now != TypeBlock.Stone || LastStonePiece(cell) == null))
+                    else if (old == TypeBlock.Stone)
                         itemBlockTemplate.CreateBrick(BrickCode.Stone, cell.transform);
                 }
                 cell.typeBlock = old;

@@ -26,7 +26,7 @@ public sealed partial class BoardGroupPlay
         if (isFirst)
         {
             var hole = endHold?.GetComponent<IHoleView>();
-            hole?.EnableMask(HeadFacing());
+            hole?.EnableMask(HeadFacing(endHoldCell));
             HeadView?.SetVisibleInsideMask();
             directionEndPos = hole?.GetDirectionEndPos() ?? Vector3.Zero;
             int dx = (int)MathF.Round(directionEndPos.X), dy = (int)MathF.Round(directionEndPos.Y);
@@ -53,11 +53,14 @@ public sealed partial class BoardGroupPlay
             Run(OnWinGame(endHoldCell, false));
     }
 
-    /// <summary>The head's facing in whole degrees, 0 to 359, as the hole's mask needs it.</summary>
-    private float HeadFacing()
+    /// <summary>
+    /// The head's facing in whole degrees (0 right, 90 up, 180 left, 270 down). The head always faces
+    /// its last move, so it is read from the move into the hole rather than back from a rotation.
+    /// </summary>
+    private float HeadFacing(ItemBlock hole)
     {
-        float z = nodeWorms[0].transform.eulerAngles.Z;
-        int whole = (int)MathF.Round(z) % 360;
-        return whole < 0 ? whole + 360 : whole;
+        var from = nodeWorms[1];
+        int dx = hole.x - from.x, dy = hole.y - from.y;
+        return dy > 0 ? 90f : dy < 0 ? 270f : dx < 0 ? 180f : 0f;
     }
 }

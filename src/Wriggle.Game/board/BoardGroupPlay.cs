@@ -72,11 +72,9 @@ public sealed partial class BoardGroupPlay : Component
 
     protected override void OnDisable()
     {
-        var bus = EventDispatcher.Existing;
-        if (bus != null)
-            bus.RemoveListener(EventKey.OnButtonControlClick, OnBtnControlClick);
-        else
-            EventDispatcher.Instance.RemoveListener(EventKey.OnButtonControlClick, OnBtnControlClick);
+        // The listener tables belong to the process: removing through them needs no dispatcher object,
+        // which a board going away with its world should not make.
+        IntEventObserver.Instance.RemoveListener((int)EventKey.OnButtonControlClick, OnBtnControlClick);
         runningSequences = 0;
         runningStones = 0;
     }

@@ -28,6 +28,9 @@ public sealed class HeadlessBoardRunner : IDisposable
     /// <summary>Every bus event the board dispatched, in order, with its payload.</summary>
     public IReadOnlyList<BoardEvent> Events => events;
 
+    /// <summary>Called after every frame the runner ticks (tests check the grid frame by frame).</summary>
+    public Action? afterFrame;
+
     /// <summary>Frames ticked since the runner was made.</summary>
     public int Frames { get; private set; }
 
@@ -46,16 +49,18 @@ public sealed class HeadlessBoardRunner : IDisposable
     }
 
     /// <summary>
-    /// A world with the level loaded and (unless <paramref name="playIntro"/> is off) its intro played, ready for the first press. A level the board
+    /// A world with the level loaded and (unless <paramref name="playIntro"/> is off) its intro played, ready for the first press.
+    /// <paramref name="setup"/> runs before the level is loaded, for example to give the board real pieces. A level the board
     /// cannot hold throws <see cref="LevelFormatException"/> before any world is made.
     /// </summary>
     public static HeadlessBoardRunner Load(LevelDetail level, int levelIndex = -1, GameModeEnum mode = GameModeEnum.NormalMode,
-        bool drawSprites = false, bool recordSounds = true, bool playIntro = true)
+        bool drawSprites = false, bool recordSounds = true, bool playIntro = true, Action<HeadlessBoardRunner>? setup = null)
     {
         var errors = LevelValidator.Validate(level, levelIndex);
         if (errors.Count > 0)
             throw new LevelFormatException(errors);
         var runner = new HeadlessBoardRunner(mode, drawSprites, recordSounds);
+        setup?.Invoke(runner);
         runner.Board.LoadBoard(level, levelIndex);
         if (playIntro)
             runner.RunToRest();
@@ -82,6 +87,7 @@ public sealed class HeadlessBoardRunner : IDisposable
     {
         World.Tick(FrameSeconds);
         Frames++;
+        afterFrame?.Invoke();
     }
 
     /// <summary>Presses a direction button through the bus, as the direction buttons do, and runs to rest.</summary>
@@ -111,6 +117,26 @@ public sealed class HeadlessBoardRunner : IDisposable
             case 'D': Press(MoveKey.Down); return true;
             case 'Z': Undo(); return true;
             default: return false;
+        }
+    }
+
+    /// <summary>Applies every letter in turn; false, before anything is applied, when one is not a move letter.</summary>
+    public bool ApplyAll(string letters)
+    {
+        if (!letters.All(IsMoveLetter))
+            return false;
+        foreach (char letter in letters)
+            Apply(letter);
+        return true;
+    }
+
+    /// <summary>Plays a solution: each hint step's direction (hint codes 1 Left, 2 Right, 3 Up, 4 Down) pressed in turn.</summary>
+    public void PlayHints(IEnumerable<HintData> hints)
+    {
+        foreach (var hint in hints)
+        {
+            if (MoveKeyCodes.FromHintCode(hint.d) is { } key)
+                Press(key);
         }
     }
 

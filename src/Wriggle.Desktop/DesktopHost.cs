@@ -1,0 +1,273 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Wriggle.Desktop.Audio;
+using Wriggle.Desktop.Fonts;
+using Wriggle.Desktop.Hosting;
+using Wriggle.Desktop.Input;
+using Wriggle.Desktop.Options;
+using Wriggle.Desktop.Rendering;
+using Wriggle.Desktop.Replay;
+using Wriggle.Desktop.Window;
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Logging;
+using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
+using Wriggle.Engine.UI;
+
+namespace Wriggle.Desktop;
+
+/// <summary>
+/// The desktop host: opens the window, runs the game's world frame by frame (input or replay, tick,
+/// draw, screenshots) and closes cleanly, raising <see cref="Quitting"/> once at the end.
+/// </summary>
+public sealed class DesktopHost : IHost
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+    private const float FixedStep = 1f / 60f;
+    private const float LongestFrame = 0.1f;
+
+    private readonly HostOptions options;
+    private volatile bool quitRequested;
+    private bool quitRaised;
+
+    private DesktopHost(HostOptions options, AppPaths paths)
+    {
+        this.options = options;
+        Paths = paths;
+    }
+
+    public AppPaths Paths { get; }
+    public FontLibrary Fonts { get; } = new();
+    public AudioDevice Audio { get; } = new();
+    public World? World { get; private set; }
+
+    public event Action? Quitting;
+
+    public string? GetOption(string name) => options.Given.TryGetValue(name, out var v) ? v : null;
+    public void Quit() => quitRequested = true;
+    public void AddCodepoints(string text) => Fonts.AddCodepoints(text);
+
+    /// <summary>Runs <paramref name="game"/> with the command line <paramref name="args"/>; returns the process exit code.</summary>
+    public static int Run(string[] args, IGame game) => Run(args, _ => game);
+
+    /// <summary>Runs the game that <paramref name="pickGame"/> chooses from the parsed options.</summary>
+    public static int Run(string[] args, Func<HostOptions, IGame> pickGame)
+    {
+        int? early = HandleCommandLine(args, Console.Out, Console.Error, out var options);
+        if (early != null)
+            return early.Value;
+        ReplayScript? script = null;
+        if (options!.ReplayPath != null)
+        {
+            try { script = ReplayScript.Load(options.ReplayPath); }
+            catch (ReplayScriptException e) { Console.Error.WriteLine($"wriggle: {e.Message}"); return 2; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"wriggle: cannot read replay {options.ReplayPath}: {e.Message}");
+                return 2;
+            }
+        }
+        var paths = AppPaths.FromEnvironment(Environment.GetEnvironmentVariable, options.DataDir);
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = null;
+        try
+        {
+            file = new FileLogSink(paths, new SystemDateService());
+            Log.AddSink(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"no log file in {paths.Folders.State}: {e.Message}");
+        }
+        try
+        {
+            return new DesktopHost(options, paths).RunWindow(pickGame(options), script);
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (file != null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Handles what needs no window: help, version and bad command lines. Null means "go on with <paramref name="options"/>".</summary>
+    public static int? HandleCommandLine(string[] args, TextWriter stdout, TextWriter stderr, out HostOptions? options)
+    {
+        options = null;
+        try
+        {
+            options = HostOptionParser.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            stderr.WriteLine($"wriggle: {e.Message}");
+            stderr.Write(HostOptionParser.Usage());
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.Write(HostOptionParser.Usage());
+            return 0;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine($"wriggle {Version}");
+            return 0;
+        }
+        return null;
+    }
+
+    public static string Version =>
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    private int RunWindow(IGame game, ReplayScript? script)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
+        // real pixels instead, so mouse, window and framebuffer share one coordinate space.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Wriggle");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+        Raylib.SetTargetFPS(60);
+        if (script == null)
+            FitWindowToScreen(); // a replay keeps the design size, so its pixel positions mean the same
+
+        Fonts.Discover(options.FontPath);
+        TextMetrics.Measurer = new FontTextMeasurer(Fonts);
+        Audio.Open();
+        var sound = new RaylibAudioBackend(Audio);
+        var renderer = new RaylibRenderer(Fonts);
+        try
+        {
+            World world;
+            try
+            {
+                world = game.Create(this);
+            }
+            catch (GameStartException e)
+            {
+                Console.Error.WriteLine("wriggle: " + e.Message);
+                return 2;
+            }
+            World = world;
+            world.Audio = sound;
+            int scenes = world.Scenes.sceneCountInBuildSettings;
+            int? start = options.Scene ?? game.StartScene;
+            if (start is int asked && asked >= scenes)
+            {
+                Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
+                return 2;
+            }
+            world.MakeCurrent();
+            if (scenes > 0)
+                world.Scenes.LoadScene(start ?? 0);
+            Fonts.EnsureBaked();
+            Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
+            return RunFrames(world, renderer, sound, script);
+        }
+        finally
+        {
+            RaiseQuitting();
+            renderer.Dispose();
+            sound.Dispose();
+            Fonts.Dispose();
+            Audio.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The frame loop: input (live or scripted), one world frame, drawing, screenshots. Returns the exit code.</summary>
+    private int RunFrames(World world, RaylibRenderer renderer, RaylibAudioBackend sound, ReplayScript? script)
+    {
+        // Ctrl+C and SIGTERM end the game the way closing the window does, so the stores are saved.
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        var input = new RaylibInput();
+        var player = script != null ? new ReplayPlayer(script) : null;
+        using var recorder = options.RecordPath != null ? ReplayRecorder.ToFile(options.RecordPath) : null;
+        UiFinder find = (string name, out System.Numerics.Vector2 at) => UiLocator.TryGetViewCenter(world, name, out at);
+        var clock = new RealClock();
+        var stats = new FrameStats();
+        bool failed = false;
+        for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
+        {
+            var box = CurrentLetterbox();
+            List<string> shots = new();
+            bool quitNow = false;
+            if (player != null)
+                (shots, quitNow) = player.Apply(frame, world.Input, box.WindowToView, find);
+            else
+                input.Read(world.Input, box, frame, recorder == null ? null : recorder.Write);
+
+            float measured = clock.Lap();
+            stats.Begin();
+            world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
+            sound.Pump();
+            renderer.DrawView(world);
+            foreach (var s in options.Screenshots)
+                if (s.Frame == frame)
+                    failed |= !ScreenshotWriter.Write(renderer.View, s.Path);
+            foreach (var path in shots)
+                failed |= !ScreenshotWriter.Write(renderer.View, path);
+            renderer.Present(box);
+            stats.End(); // the frame's own work, before waiting for the display
+            renderer.EndFrame();
+
+            if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
+                break;
+        }
+        failed |= player?.HadMissingTarget ?? false;
+        Log.Info(stats.ToString());
+        return failed ? 1 : 0;
+    }
+
+    private static double StartupMilliseconds()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    private void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
+    }
+
+    private void RaiseQuitting()
+    {
+        if (quitRaised)
+            return;
+        quitRaised = true;
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // Closing must still close the window; the log says what went wrong.
+            Log.Error($"shutdown hook failed: {e}");
+        }
+    }
+
+    private static void FitWindowToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = WindowSizing.Initial(Raylib.GetWindowScaleDPI().X, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())
+            return;
+        Raylib.SetWindowSize(w, h);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + (Raylib.GetMonitorWidth(monitor) - w) / 2, (int)at.Y + (Raylib.GetMonitorHeight(monitor) - h) / 2);
+    }
+
+    // Window and framebuffer pixels are the same here (see FitWindowToScreen), so the scale is 1.
+    private static Letterbox CurrentLetterbox() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+}

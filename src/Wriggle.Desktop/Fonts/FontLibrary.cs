@@ -1,0 +1,168 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Wriggle.Engine.Logging;
+
+namespace Wriggle.Desktop.Fonts;
+
+/// <summary>
+/// The faces text is drawn with: a Latin face and a Chinese-capable face (or one face with both),
+/// baked at a generous size with every character the game registered, drawn glyph by glyph from
+/// whichever face has the glyph.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const int BaseSize = 64;
+    private const int ProbeChinese = 0x4E2D; // 中
+
+    private readonly List<FontFace> faces = new();
+    private readonly CodepointSet codepoints = new();
+    private int bakedVersion = -1;
+
+    public IReadOnlyList<FontFace> Faces => faces;
+    public CodepointSet Codepoints => codepoints;
+
+    /// <summary>True when some face can show Chinese text.</summary>
+    public bool HasChinese => faces.Any(f => f.Covers(ProbeChinese));
+
+    /// <summary>Finds the faces: <paramref name="overridePath"/> first when given, then fontconfig's Latin and Chinese picks.</summary>
+    public void Discover(string? overridePath)
+    {
+        if (overridePath != null)
+            TryAdd(new FontLocator.FontFile(overridePath, 0), warnIfMissing: true);
+        if (FontLocator.Latin() is { } latin)
+            TryAdd(latin, warnIfMissing: false);
+        if (!HasChinese && FontLocator.Chinese() is { } zh && TryAdd(zh, warnIfMissing: false) && !faces[^1].Covers(ProbeChinese))
+        {
+            // fontconfig answers with its best guess even when no face has Chinese: no use drawing from it.
+            faces[^1].Dispose();
+            faces.RemoveAt(faces.Count - 1);
+        }
+        if (faces.Count == 0)
+            Log.Warning("no font file found: text is drawn with raylib's small built-in font (install fonts-dejavu-core and fonts-noto-cjk)");
+        else if (!HasChinese)
+            Log.Warning("no font with Chinese characters found: Chinese text will not show (install the package fonts-noto-cjk)");
+    }
+
+    /// <summary>Adds a face from a file: a .ttf/.otf as it is, or the given face of a .ttc collection.</summary>
+    public bool TryAdd(FontLocator.FontFile file, bool warnIfMissing)
+    {
+        try
+        {
+            byte[] data = File.ReadAllBytes(file.Path);
+            int index = Math.Clamp(file.Index, 0, FontCollection.FaceCount(data) - 1);
+            string name = $"{Path.GetFileName(file.Path)}#{index}";
+            if (faces.Any(f => f.Name == name))
+                return false;
+            faces.Add(new FontFace(name, FontCollection.ExtractFace(data, index)));
+            bakedVersion = -1;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            if (warnIfMissing)
+                Log.Warning($"cannot use font {file.Path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Registers the characters of a text the game may show; the faces are baked again before the next draw if any are new.</summary>
+    public void AddCodepoints(string text) => codepoints.Add(text);
+
+    /// <summary>Bakes the faces when characters were added since the last bake. Needs the window's GL context.</summary>
+    public void EnsureBaked()
+    {
+        if (bakedVersion == codepoints.Version)
+            return;
+        var clock = new Wriggle.Engine.Time.RealClock();
+        var all = codepoints.ToArray();
+        foreach (var face in faces)
+            face.Bake(all, BaseSize);
+        bakedVersion = codepoints.Version;
+        Log.Debug($"fonts baked for {all.Length} characters in {clock.Elapsed * 1000:0} ms");
+    }
+
+    /// <summary>Size of a text drawn at <paramref name="size"/> pixels: widest line and lines times the line height.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        float widest = 0f, width = 0f;
+        int lines = 1;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                lines++;
+                continue;
+            }
+            width += Advance(rune.Value, size);
+        }
+        return new Vector2(MathF.Max(widest, width), lines * size);
+    }
+
+    /// <summary>Width of one character at <paramref name="size"/> pixels.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        EnsureBaked();
+        var face = FaceFor(codepoint);
+        if (face == null && faces.Count > 0)
+            return size * 0.5f;
+        var font = face?.Font ?? Raylib.GetFontDefault();
+        var info = Raylib.GetGlyphInfo(font, codepoint);
+        float adv = info.AdvanceX != 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
+        return adv * DrawSize(face, size) / font.BaseSize;
+    }
+
+    // Sizes are meant in the first face's terms; another face is scaled so its letters keep the same em size.
+    private float DrawSize(FontFace? face, float size) =>
+        face == null || faces.Count == 0 ? size : size * face.LineHeightEm / faces[0].LineHeightEm;
+
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>; the faces share one baseline.</summary>
+    public void DrawLine(string text, Vector2 position, float size, Color color)
+    {
+        EnsureBaked();
+        float baseline = position.Y + size * (faces.Count > 0 ? faces[0].BaselineFraction : 0.8f);
+        float x = position.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            var face = FaceFor(cp);
+            if (face == null)
+            {
+                if (faces.Count == 0)
+                    Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, position.Y), size, color);
+                x += Advance(cp, size);
+                continue;
+            }
+            float drawn = DrawSize(face, size);
+            if (cp != ' ')
+                Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, baseline - drawn * face.BaselineFraction), drawn, color);
+            x += Advance(cp, size);
+        }
+    }
+
+    private FontFace? FaceFor(int codepoint)
+    {
+        foreach (var f in faces)
+            if (f.Loaded && f.HasBaked(codepoint))
+                return f;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in faces)
+            f.Dispose();
+        faces.Clear();
+    }
+
+    /// <summary>For the log: which faces are in use.</summary>
+    public override string ToString()
+    {
+        var sb = new StringBuilder();
+        foreach (var f in faces)
+            sb.Append(sb.Length > 0 ? ", " : "").Append(f.Name);
+        return sb.Length > 0 ? sb.ToString() : "raylib default";
+    }
+}

@@ -1,0 +1,22 @@
+using Wriggle.Engine.Storage;
+
+namespace Wriggle.Desktop.Hosting;
+
+/// <summary>What the host offers the game it runs: folders, options, the shutdown hook and text registration.</summary>
+public interface IHost
+{
+    /// <summary>Data, settings and state folders: the desktop's (XDG) or all under --data-dir.</summary>
+    AppPaths Paths { get; }
+
+    /// <summary>The value of a command-line option ("" for a switch), or null when it was not given.</summary>
+    string? GetOption(string name);
+
+    /// <summary>Raised once when the game ends (window closed, quit asked, last frame run, Ctrl+C, SIGTERM): save stores here.</summary>
+    event Action? Quitting;
+
+    /// <summary>Asks the host to end after the current frame.</summary>
+    void Quit();
+
+    /// <summary>Tells the host which characters a text may show, so their glyphs are ready. Texts drawn or measured are registered anyway.</summary>
+    void AddCodepoints(string text);
+}

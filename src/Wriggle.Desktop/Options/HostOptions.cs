@@ -1,0 +1,32 @@
+namespace Wriggle.Desktop.Options;
+
+/// <summary>What the command line asked the host for.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Every frame advances game and real time by exactly 1/60 s.</summary>
+    public bool FixedStep { get; set; }
+
+    public string? ReplayPath { get; set; }
+    public string? RecordPath { get; set; }
+
+    /// <summary>Screenshots to take after the given frame (counted from 0) is drawn.</summary>
+    public List<ScreenshotRequest> Screenshots { get; } = new();
+
+    /// <summary>Quit after this frame (counted from 0) is drawn.</summary>
+    public int? ExitAfter { get; set; }
+
+    public string? DataDir { get; set; }
+
+    /// <summary>Build index of the first scene to load instead of the game's own start.</summary>
+    public int? Scene { get; set; }
+
+    public string? FontPath { get; set; }
+    /// <summary>Run the host's drawing check scene instead of the game.</summary>
+    public bool HostCheck { get; set; }
+
+    public bool Help { get; set; }
+    public bool Version { get; set; }
+
+    /// <summary>Every option given, by name, with its last value ("" for a switch), for the game to read.</summary>
+    public Dictionary<string, string> Given { get; } = new();
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Raylib_cs;
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Rendering;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Wriggle.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's sprites through the orthographic camera in sorting order. Sprites that
+/// interact with masks are drawn in runs into a layer that is then cut by the union of the masks'
+/// opaque pixels (alpha above each mask's cutoff), so masks may have any sprite's shape.
+/// </summary>
+public sealed class SpritePass : IDisposable
+{
+    private const string CutoffShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float cutoff;
+        out vec4 finalColor;
+        void main()
+        {
+            if (texture(texture0, fragTexCoord).a <= cutoff) discard;
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    private readonly TextureCache textures;
+    private readonly int width, height;
+    private RenderTexture2D maskTexture, layerTexture;
+    private Shader cutoff;
+    private int cutoffLocation = -1;
+    private bool loaded;
+    private (int X, int Y, int W, int H)? lastMaskBox;
+
+    public SpritePass(TextureCache textures, int width, int height)
+    {
+        this.textures = textures;
+        this.width = width;
+        this.height = height;
+    }
+
+    /// <summary>Clears the view with the camera's background and draws the sprites. Call outside any texture mode.</summary>
+    /// <summary>Draws the world's sprites into the view; <paramref name="behind"/> draws what lies behind them, after the clear.</summary>
+    public void Draw(World world, RenderTexture2D view, Action? behind = null)
+    {
+        var camera = world.FindObjectOfType<Camera>();
+        var sprites = camera != null ? SpriteDrawList.Build(world) : new List<SpriteRenderer>();
+        var masks = sprites.Any(s => s.maskInteraction != SpriteMaskInteraction.None) ? SpriteDrawList.Masks(world) : new List<SpriteMask>();
+        if (masks.Count > 0)
+            DrawMasks(masks, camera!);
+
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(camera != null ? QuadDrawer.Straight(camera.backgroundColor with { a = 1f }) : Color.Black);
+        behind?.Invoke();
+        Blend.Premultiplied();
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
+        for (int i = 0; i < sprites.Count;)
+        {
+            var mode = sprites[i].maskInteraction;
+            int end = i;
+            while (end < sprites.Count && sprites[end].maskInteraction == mode)
+                end++;
+            if (mode == SpriteMaskInteraction.None)
+                for (int j = i; j < end; j++)
+                    DrawSprite(sprites[j], camera!);
+            else if (masks.Count > 0 || mode == SpriteMaskInteraction.VisibleOutsideMask)
+                DrawMaskedRun(sprites, i, end, mode, masks.Count > 0, camera!, view);
+            i = end;
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawSprite(SpriteRenderer r, Camera camera)
+    {
+        var sprite = r.sprite!;
+        var tex = textures.Get(sprite.texture);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(sprite, r.transform.localToWorldMatrix, r.flipX, r.flipY, camera, corners);
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        SpriteUvs(sprite, uvs);
+        QuadDrawer.Quad(tex.Id, corners, uvs, QuadDrawer.Premultiplied(r.color));
+    }
+
+    /// <summary>A sprite's corners in view pixels: top left, bottom left, bottom right, top right (flips mirror about the pivot).</summary>
+    private static void Corners(Sprite sprite, Matrix4x4 m, bool flipX, bool flipY, Camera camera, Span<Vector2> corners)
+    {
+        float w = sprite.rect.width / sprite.pixelsPerUnit, h = sprite.rect.height / sprite.pixelsPerUnit;
+        float x0 = -sprite.pivot.X * w, x1 = x0 + w;
+        float y0 = -sprite.pivot.Y * h, y1 = y0 + h;
+        float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
+        Vector2 P(float x, float y) => camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x * fx, y * fy, 0f), m));
+        corners[0] = P(x0, y1);
+        corners[1] = P(x0, y0);
+        corners[2] = P(x1, y0);
+        corners[3] = P(x1, y1);
+    }
+
+    /// <summary>The whole-pixel box, inside the view, that holds the given sprites or masks; null when it is empty.</summary>
+    private (int X, int Y, int W, int H)? Bounds(IEnumerable<(Sprite Sprite, Matrix4x4 M, bool FlipX, bool FlipY)> parts, Camera camera)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        Span<Vector2> c = stackalloc Vector2[4];
+        foreach (var (sprite, m, fx, fy) in parts)
+        {
+            Corners(sprite, m, fx, fy, camera, c);
+            foreach (var p in c)
+            {
+                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+                x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            }
+        }
+        int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        int ix1 = Math.Min(width, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(height, (int)MathF.Ceiling(y1) + 1);
+        return ix1 > ix0 && iy1 > iy0 ? (ix0, iy0, ix1 - ix0, iy1 - iy0) : null;
+    }
+
+    /// <summary>Texture coordinates of a sprite's rectangle: top left, bottom left, bottom right, top right.</summary>
+    public static void SpriteUvs(Sprite sprite, Span<Vector2> uvs)
+    {
+        float tw = sprite.texture.Width, th = sprite.texture.Height;
+        float u0 = sprite.rect.x / tw, u1 = (sprite.rect.x + sprite.rect.width) / tw;
+        float v0 = sprite.rect.y / th, v1 = (sprite.rect.y + sprite.rect.height) / th;
+        uvs[0] = new(u0, v0);
+        uvs[1] = new(u0, v1);
+        uvs[2] = new(u1, v1);
+        uvs[3] = new(u1, v0);
+    }
+
+    private void DrawMasks(List<SpriteMask> masks, Camera camera)
+    {
+        EnsureLoaded();
+        var box = Bounds(masks.Select(k => (k.sprite!, k.transform.localToWorldMatrix, false, false)), camera);
+        Raylib.BeginTextureMode(maskTexture);
+        // Only what the last frame's masks covered needs clearing; software GL pays for every pixel.
+        var clear = Union(lastMaskBox, box);
+        if (clear is { } cb)
+        {
+            Raylib.BeginScissorMode(cb.X, cb.Y, cb.W, cb.H);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.EndScissorMode();
+        }
+        lastMaskBox = box;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(cutoff);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        foreach (var mask in masks)
+        {
+            Rlgl.DrawRenderBatchActive(); // the cutoff belongs to the quads batched after it
+            Raylib.SetShaderValue(cutoff, cutoffLocation, mask.alphaCutoff, ShaderUniformDataType.Float);
+            var sprite = mask.sprite!;
+            float w = sprite.rect.width / sprite.pixelsPerUnit, h = sprite.rect.height / sprite.pixelsPerUnit;
+            float x0 = -sprite.pivot.X * w, x1 = x0 + w, y0 = -sprite.pivot.Y * h, y1 = y0 + h;
+            var m = mask.transform.localToWorldMatrix;
+            Vector2 P(float x, float y) => camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0f), m));
+            corners[0] = P(x0, y1); corners[1] = P(x0, y0); corners[2] = P(x1, y0); corners[3] = P(x1, y1);
+            SpriteUvs(sprite, uvs);
+            QuadDrawer.Quad(textures.Get(sprite.texture).Id, corners, uvs, Color.White);
+        }
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawMaskedRun(List<SpriteRenderer> sprites, int from, int to, SpriteMaskInteraction mode, bool haveMasks, Camera camera, RenderTexture2D view)
+    {
+        if (!haveMasks)
+        {
+            // Nothing masks: outside every mask is everywhere.
+            for (int j = from; j < to; j++)
+                DrawSprite(sprites[j], camera);
+            return;
+        }
+        EnsureLoaded();
+        var run = sprites.Skip(from).Take(to - from).ToList();
+        if (Bounds(run.Select(r => (r.sprite!, r.transform.localToWorldMatrix, r.flipX, r.flipY)), camera) is not { } box)
+            return;
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // The run, its cut and its compositing all stay inside the run's own box.
+        Raylib.BeginTextureMode(layerTexture);
+        Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Blend.Premultiplied();
+        foreach (var r in run)
+            DrawSprite(r, camera);
+        if (mode == SpriteMaskInteraction.VisibleInsideMask)
+            Blend.KeepInside();
+        else
+            Blend.KeepOutside();
+        DrawPart(maskTexture.Texture, box);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(view);
+        Blend.Premultiplied();
+        DrawPart(layerTexture.Texture, box);
+    }
+
+    /// <summary>Copies a box of a view-sized render texture to the same place (render textures are stored bottom row first).</summary>
+    private void DrawPart(RlTexture texture, (int X, int Y, int W, int H) b) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(b.X, height - b.Y - b.H, b.W, -b.H), new Rectangle(b.X, b.Y, b.W, b.H), Vector2.Zero, 0f, Color.White);
+
+    private static (int X, int Y, int W, int H)? Union((int X, int Y, int W, int H)? a, (int X, int Y, int W, int H)? b)
+    {
+        if (a is not { } p)
+            return b;
+        if (b is not { } q)
+            return a;
+        int x0 = Math.Min(p.X, q.X), y0 = Math.Min(p.Y, q.Y);
+        int x1 = Math.Max(p.X + p.W, q.X + q.W), y1 = Math.Max(p.Y + p.H, q.Y + q.H);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void EnsureLoaded()
+    {
+        if (loaded)
+            return;
+        loaded = true;
+        maskTexture = Raylib.LoadRenderTexture(width, height);
+        layerTexture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(maskTexture.Texture, TextureFilter.Point);
+        Raylib.SetTextureFilter(layerTexture.Texture, TextureFilter.Point);
+        cutoff = Raylib.LoadShaderFromMemory(null, CutoffShader);
+        cutoffLocation = Raylib.GetShaderLocation(cutoff, "cutoff");
+    }
+
+    public void Dispose()
+    {
+        if (!loaded)
+            return;
+        Raylib.UnloadRenderTexture(maskTexture);
+        Raylib.UnloadRenderTexture(layerTexture);
+        Raylib.UnloadShader(cutoff);
+        loaded = false;
+    }
+}

@@ -1,0 +1,67 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
+using Wriggle.Game.Play;
+using Wriggle.Game.Services;
+
+namespace Wriggle.Game.Tests.Services;
+
+/// <summary>A fresh world with a manual calendar, memory stores and a fake transport; the tracker not yet started.</summary>
+public sealed class TrackerFixture
+{
+    public static readonly string Key = new('k', 128);
+    // 1700000012345 ms: bucket 170000001.
+    public static readonly DateTime Start = DateTime.UnixEpoch.AddMilliseconds(1700000012345);
+
+    public TrackerFixture(TallyboxSettings? settings = null, Func<string>? installId = null)
+    {
+        Dates = new ManualDateService(Start);
+        World = new World(Dates);
+        World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Main", _ => { }));
+        World.Scenes.LoadScene(0);
+        GameManager.Prefs = Secure;
+        TallyboxTracker.Environment = new TallyboxEnvironment(Plain, Transport, settings ?? new TallyboxSettings { ApiKey = Key })
+        {
+            AppId = "com.test.app",
+            Platform = "Linux",
+            Version = "1.2.3",
+            InstallId = installId ?? (() => ""),
+        };
+    }
+
+    public World World { get; }
+    public ManualDateService Dates { get; }
+    public MemoryPrefs Plain { get; } = new();
+    public MemoryPrefs Secure { get; } = new();
+    public FakeTransport Transport { get; } = new();
+
+    public TallyboxTracker.Tracker Tracker => TallyboxTracker.tracker!;
+
+    public TallyboxTracker.Tracker Init()
+    {
+        TallyboxTracker.Init(Key);
+        return Tracker;
+    }
+
+    /// <summary>Steps the world for this many seconds of real and calendar time, a frame at a time.</summary>
+    public void Run(double seconds)
+    {
+        int frames = (int)System.Math.Round(seconds * 60);
+        for (int i = 0; i < frames; i++)
+            Frame();
+    }
+
+    public void Frame()
+    {
+        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        World.Tick(1 / 60f);
+    }
+
+    public string[] Lines(string key) => Plain.GetString(key).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class TallyboxCollection
+{
+    public const string Name = "Tallybox";
+}

@@ -1,0 +1,83 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
+using Wriggle.Game.Services;
+using Wriggle.Tools.Commands;
+
+namespace Wriggle.Tools.Tests.Commands;
+
+/// <summary>A fresh world whose tracker talks real HTTP to a loopback collector.</summary>
+public sealed class LoopbackTrackerFixture : IDisposable
+{
+    public static readonly string Key = string.Concat(Enumerable.Repeat("Ab3", 43))[..128];
+    public static readonly DateTime Start = DateTime.UnixEpoch.AddMilliseconds(1700000012345);
+
+    public LoopbackTrackerFixture(int timeoutSeconds = 5, string? trackerKey = null)
+    {
+        Collector = new LoopbackCollector(Key) { Country = "NZ" };
+        Collector.Start();
+        Transport = new HttpTallyboxTransport(TimeSpan.FromSeconds(timeoutSeconds));
+        Dates = new ManualDateService(Start);
+        World = new World(Dates);
+        var settings = new TallyboxSettings
+        {
+            CollectorAddress = Collector.BaseAddress,
+            IpInfoAddress = Collector.BaseAddress,
+            ApiKey = trackerKey ?? Key,
+            RequestTimeoutSeconds = timeoutSeconds,
+        };
+        TallyboxTracker.Environment = new TallyboxEnvironment(Prefs, Transport, settings) { AppId = "app", Platform = "Linux" };
+        TallyboxTracker.Init(settings.ApiKey);
+    }
+
+    public LoopbackCollector Collector { get; }
+    public HttpTallyboxTransport Transport { get; }
+    public ManualDateService Dates { get; }
+    public World World { get; }
+    public MemoryPrefs Prefs { get; } = new();
+    public TallyboxTracker.Tracker Tracker => TallyboxTracker.tracker!;
+
+    public void Record(string name) => TallyboxTracker.Record(name, new OrderedDictionary<string, object?>());
+
+    /// <summary>
+    /// Steps frames until the condition holds, at most <paramref name="maxFrames"/>; while a request is
+    /// out, each frame first waits (bounded) for its answer to reach the main-thread queue.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            if (Tracker.Clock.Queue.InFlight > 0)
+                Tracker.Clock.Queue.WaitForPost(TimeSpan.FromMilliseconds(100));
+            Frame();
+        }
+        return condition();
+    }
+
+    public void Run(double seconds)
+    {
+        int frames = (int)System.Math.Round(seconds * 60);
+        for (int i = 0; i < frames; i++)
+            Frame();
+    }
+
+    public void Frame()
+    {
+        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        World.Tick(1 / 60f);
+    }
+
+    public void Dispose()
+    {
+        Collector.Dispose();
+        Transport.Dispose();
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LoopbackCollection
+{
+    public const string Name = "Loopback tracker";
+}
