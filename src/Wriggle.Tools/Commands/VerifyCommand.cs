@@ -75,6 +75,7 @@ public sealed class VerifyCommand : IToolCommand
                 if (LevelValidator.Validate(t, 0) is { Count: > 0 } errors) failures.AddRange(errors.Select(e => "tutorial: " + e));
                 else
                 {
+                    if (seen.TryGetValue(Mirror.Canonical(t), out int same)) failures.Add($"tutorial: the same as level {same} or its mirror image");
                     failures.AddRange(TutorialRules.Check(t).Select(p => "tutorial: " + p));
                     if (BoardReplay.CheckHints(t, 0) is { } problem) failures.Add("tutorial: on the board: " + problem);
                 }
