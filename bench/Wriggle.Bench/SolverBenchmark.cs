@@ -38,6 +38,7 @@ public sealed class SolverBenchmark : IBenchmark
         Console.WriteLine($"solver: {bytes64 / (double)Math.Max(1, visited64):F1} bytes of visited set per state (64-bit keys)");
 
         SetOnly();
+        ExpansionOnly(starts[^2]);
 
         // The largest levels, one and many threads.
         var big = starts.Select((s, i) => (s, i, n: FastSolver.Solve(s).Visited)).OrderByDescending(x => x.n).Take(4).ToList();
@@ -62,6 +63,40 @@ public sealed class SolverBenchmark : IBenchmark
         var w = Stopwatch.StartNew();
         a();
         return w.Elapsed.TotalSeconds;
+    }
+
+    // Unpacking states and trying their four moves, without the visited set: the rules' share of the cost.
+    private static void ExpansionOnly(BoardState start)
+    {
+        var codec = new StateCodec(start);
+        var rules = new PackedRules(codec);
+        var keys = new List<ulong> { codec.Pack<ulong>(start.worm, start.stones, codec.AllApples) };
+        var seen = new HashSet<ulong>(keys);
+        for (int i = 0; i < keys.Count && keys.Count < 200_000; i++)
+        {
+            rules.Load(keys[i]);
+            foreach (var key in MoveKeyCodes.All)
+            {
+                if (rules.Step(key) != PackedRules.Moved) continue;
+                var k = codec.Pack<ulong>(rules.Worm, rules.StonesNow, rules.Apples);
+                if (seen.Add(k)) keys.Add(k);
+            }
+        }
+        long moves = 0;
+        var w = Stopwatch.StartNew();
+        for (int round = 0; round < 5; round++)
+        {
+            foreach (var state in keys)
+            {
+                rules.Load(state);
+                foreach (var key in MoveKeyCodes.All)
+                {
+                    if (rules.Step(key) == PackedRules.Moved) moves += (long)codec.Pack<ulong>(rules.Worm, rules.StonesNow, rules.Apples) & 1;
+                }
+            }
+        }
+        w.Stop();
+        Console.WriteLine($"solver: rules alone: {5 * keys.Count / w.Elapsed.TotalSeconds:N0} states/s unpacked, stepped four ways and packed ({keys.Count:N0} states{(moves < 0 ? "" : "")})");
     }
 
     // Inserts and look-ups of random 64-bit keys into the visited set alone.

@@ -173,6 +173,23 @@ public static class FastSolver
             return next;
         }
 
+        // The first slot from i on that may hold a state of depth d: whole vectors of 64-bit slots
+        // with no such depth are skipped at once, since the path rebuild scans the set once per move.
+        private static int NextAtDepth(ReadOnlySpan<T> slots, int i, int d)
+        {
+            if (System.Runtime.CompilerServices.Unsafe.SizeOf<T>() != 8 || !System.Numerics.Vector.IsHardwareAccelerated) return i;
+            var raw = System.Runtime.InteropServices.MemoryMarshal.Cast<T, ulong>(slots);
+            int width = System.Numerics.Vector<ulong>.Count;
+            var tag = new System.Numerics.Vector<ulong>((ulong)d);
+            while (i + width <= raw.Length)
+            {
+                var v = new System.Numerics.Vector<ulong>(raw.Slice(i, width));
+                if (System.Numerics.Vector.EqualsAny(System.Numerics.Vector.ShiftRightLogical(v, 64 - StateCodec.DepthBits), tag)) return i;
+                i += width;
+            }
+            return i;
+        }
+
         // Walks back from the state that won: in each earlier layer, a state with a move onto the current one.
         private List<MoveKey> Rebuild(T from, MoveKey last, int depth)
         {
@@ -191,6 +208,8 @@ public static class FastSolver
                     var slots = set.Slots;
                     for (int i = 0; i < slots.Length && !found; i++)
                     {
+                        i = NextAtDepth(slots, i, d);
+                        if (i >= slots.Length) break;
                         var slot = slots[i];
                         if (slot == T.Zero || KeySet<T>.DepthOf(slot) != d) continue;
                         var candidate = KeySet<T>.StateOf(slot);
