@@ -186,8 +186,7 @@ public sealed class LuckySpin : Component
         float startAngle = wheel.localEulerAngles.Z % CIRCLE;
         currentTime = 0f;
         DOVirtual.DelayedCall(0.3f, () => SoundManager.Instance.PlaySpin(), true);
-        int k = world.Random.Range(1, numberOfGift);
-        int r = world.Random.Range(5, 40);
+        var (k, r) = DrawStop();
         lastPlace = k;
         float angleWant = AngleWant(numberCircleRotate, angleOfOneGift, k, startAngle, r);
         iconSpin?.Play();
@@ -206,6 +205,9 @@ public sealed class LuckySpin : Component
             effectInBlack.enabled = false;
         gameObject.SetActive(false);
     }
+
+    /// <summary>The place to stop on (never place 0) and how many degrees short of its centre line.</summary>
+    public (int Place, int Short) DrawStop() => (world.Random.Range(1, numberOfGift), world.Random.Range(5, 40));
 
     private DateTime ReadFreeIn() =>
         DateText.TryParse(FreeIn, out var date) ? date : world.Dates.Now.AddHours(-1);
