@@ -183,7 +183,7 @@ public sealed class LuckySpin : Component
     public IEnumerator RotateWheel()
     {
         var wheel = spin ?? transform;
-        float startAngle = wheel.localEulerAngles.Z % CIRCLE;
+        float startAngle = Wriggle.Engine.Math.Mathf.Repeat360(wheel.localEulerAngles.Z);
         currentTime = 0f;
         DOVirtual.DelayedCall(0.3f, () => SoundManager.Instance.PlaySpin(), true);
         var (k, r) = DrawStop();

@@ -20,6 +20,9 @@ public static class LuckySpinBuilder
     /// <summary>Degrees per second of the wheel's slow turn while nothing happens.</summary>
     public const float IdleSpeed = 12f;
 
+    /// <summary>Degrees the disc picture is turned on the wheel: half a place.</summary>
+    public const float DiscTurn = 360f / WheelArt.Places / 2f;
+
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static LuckySpin Build(ItemLuckySpinData? data = null)
@@ -42,12 +45,16 @@ public static class LuckySpinBuilder
         var wheelAt = new Vector2(0, 90);
         var stand = UiBuilder.Image(content, "WheelStand", UiKit.Art.Get("screen/wheelStand"), Center, wheelAt + new Vector2(0, -WheelSize / 2 - 40), new Vector2(520, 300));
         stand.raycastTarget = false;
-        var wheel = UiBuilder.Image(content, "Wheel", UiKit.Art.Get("screen/wheel"), Center, wheelAt, new Vector2(WheelSize, WheelSize));
-        wheel.raycastTarget = false;
+        var wheel = UiBuilder.Rect(content, "Wheel", Center, wheelAt, new Vector2(WheelSize, WheelSize));
         lucky.spin = wheel.transform;
         wheel.gameObject.AddComponent<Gear>().speed = IdleSpeed;
+        // A spin rests 5 to 39 degrees short of k × 45; the picture is turned half a place so that
+        // this whole range falls inside prize k's slice.
+        var disc = UiBuilder.Image(wheel.transform, "WheelDisc", UiKit.Art.Get("screen/wheel"), Center, Vector2.Zero, new Vector2(WheelSize, WheelSize));
+        disc.raycastTarget = false;
+        disc.transform.localEulerAngles = new Vector3(0, 0, DiscTurn);
         for (int k = 0; k < WheelArt.Places; k++)
-            PlacePrize(wheel.transform, data.GetItemLucky(k), k);
+            PlacePrize(disc.transform, data.GetItemLucky(k), k);
 
         var hub = UiBuilder.Image(content, "WheelHub", UiKit.Art.Get("screen/wheelHub"), Center, wheelAt, new Vector2(230, 230));
         hub.raycastTarget = false;
