@@ -42,7 +42,7 @@ public static class LuckySpinBuilder
         lucky.effectInBlack = content.gameObject.AddComponent<PopIn>();
         UiKit.Ribbon(content, "Ribbon", "Lucky Spin", new Vector2(0.5f, 1f), new Vector2(0, -190), 760);
 
-        var wheelAt = new Vector2(0, 90);
+        var wheelAt = new Vector2(0, 140);
         var stand = UiBuilder.Image(content, "WheelStand", UiKit.Art.Get("screen/wheelStand"), Center, wheelAt + new Vector2(0, -WheelSize / 2 - 40), new Vector2(520, 300));
         stand.raycastTarget = false;
         var wheel = UiBuilder.Rect(content, "Wheel", Center, wheelAt, new Vector2(WheelSize, WheelSize));
@@ -75,7 +75,7 @@ public static class LuckySpinBuilder
         btnAds.gameObject.SetActive(false);
         lucky.btnSpinAds = btnAds.gameObject;
 
-        var freeIn = UiKit.Panel(content, "FreeIn", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(560, 110), "panelDark");
+        var freeIn = UiKit.Panel(content, "FreeIn", new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(560, 110), "panelDark");
         freeIn.raycastTarget = false;
         UiKit.Label(freeIn.transform, "TxtFreeIn", "Free spin in", UiKit.SmallSize, Center, new Vector2(-110, 0), new Vector2(280, 80));
         lucky.freeTime = UiKit.Label(freeIn.transform, "TxtFreeTime", "", UiKit.BodySize, Center, new Vector2(140, 0), new Vector2(240, 80), Color.FromHex("#ffe27a"));

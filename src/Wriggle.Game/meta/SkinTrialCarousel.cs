@@ -35,6 +35,13 @@ public sealed class SkinTrialCarousel : Component
     /// </summary>
     public static SkinTrialCarousel AttachTo(Transform container) => SkinTrialBuilder.Build(container);
 
+    /// <summary>
+    /// Fills a snapping view that the home screen made itself (its "ContentTryWorm"); the home
+    /// screen's try button then calls <see cref="BtnTryWormSkin"/>.
+    /// </summary>
+    public static SkinTrialCarousel AttachTo(ScrollSnap magneticScroll, RectTransform contentTryWorm) =>
+        SkinTrialBuilder.Adopt(magneticScroll, contentTryWorm);
+
     protected override void Start() => StartCoroutine(LoadTryWorms());
 
     /// <summary>Makes a card for each catalogue skin after the first, then scrolls to one at random.</summary>

@@ -57,4 +57,23 @@ public sealed class SkinTrialTests : IDisposable
         f.Run(0.5);
         Assert.Equal(3, trial.magneticScroll.CurrentPage);
     }
+
+    [Fact]
+    public void A_carousel_the_home_screen_made_itself_is_filled_with_cards_that_fit_its_pages()
+    {
+        var canvas = UiBuilder.Canvas("HomeCanvas", 5);
+        var viewport = UiBuilder.Rect(canvas.transform, "HomeTryWormScroll", new Vector2(0.5f, 0.5f), new Vector2(0, 500), new Vector2(900, 380));
+        var content = UiBuilder.Rect(viewport.transform, "ContentTryWorm", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 380));
+        var scroll = viewport.gameObject.AddComponent<ScrollSnap>();
+        scroll.content = content;
+        scroll.pageSpacing = 320f;
+        var adopted = SkinTrialCarousel.AttachTo(scroll, content);
+        f.Run(0.3);
+
+        Assert.Equal(MetaCatalogues.WormSkins.wormSkins.Skip(1).Select(s => s.id), adopted.Cards.Select(c => c.GetId()));
+        Assert.All(adopted.Cards, c => Assert.True(c.gameObject.GetComponent<RectTransform>()!.sizeDelta.X <= 300f));
+        Assert.Equal(1f, adopted.carouselGroup!.alpha);
+        adopted.BtnTryWormSkin();
+        Assert.Equal(adopted.SelectedCard()!.GetId(), f.Gm.IdTrySkin);
+    }
 }
