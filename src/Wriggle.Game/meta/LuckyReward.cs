@@ -29,7 +29,10 @@ public sealed class LuckyReward : Component
     {
         claimed = false;
         if (background != null && ThemeOfLevel.Get(GameManager.Instance.LevelCurrentMax)?.background is { } sprite)
+        {
             background.sprite = sprite;
+            Cover(background, sprite);
+        }
         itemLucky = itemSpinData?.GetItemLucky(id);
         if (imgItem != null)
             imgItem.sprite = itemLucky?.icon;
@@ -58,6 +61,21 @@ public sealed class LuckyReward : Component
         if (success && IsAlive(this))
             Claim(2);
     }, ClaimX2Placement);
+
+    // Sizes the picture to cover its parent's rectangle, keeping its proportions, bottoms aligned.
+    private static void Cover(Image image, Wriggle.Engine.Rendering.Sprite sprite)
+    {
+        var rt = image.rectTransform;
+        var parent = image.transform.parent?.gameObject.GetComponent<RectTransform>();
+        if (rt == null || parent == null || sprite.rect.width <= 0 || sprite.rect.height <= 0)
+            return;
+        var box = parent.sizeDelta;
+        float scale = MathF.Max(box.X / sprite.rect.width, box.Y / sprite.rect.height);
+        var size = new System.Numerics.Vector2(sprite.rect.width * scale, sprite.rect.height * scale);
+        rt.sizeDelta = size;
+        // The ground of a theme picture is at its bottom: keep that in view.
+        rt.anchoredPosition = new System.Numerics.Vector2(0, (size.Y - box.Y) / 2f);
+    }
 
     private static void Grant(TypeItemLucky type, int n)
     {

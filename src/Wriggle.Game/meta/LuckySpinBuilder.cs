@@ -55,6 +55,8 @@ public static class LuckySpinBuilder
         disc.transform.localEulerAngles = new Vector3(0, 0, DiscTurn);
         for (int k = 0; k < WheelArt.Places; k++)
             PlacePrize(disc.transform, data.GetItemLucky(k), k);
+        // At first the pointer stands in the middle of place 0.
+        wheel.transform.localEulerAngles = new Vector3(0, 0, -DiscTurn);
 
         var hub = UiBuilder.Image(content, "WheelHub", UiKit.Art.Get("screen/wheelHub"), Center, wheelAt, new Vector2(230, 230));
         hub.raycastTarget = false;
@@ -118,10 +120,11 @@ public static class LuckySpinBuilder
 
         var frame = UiKit.Panel(body, "Frame", Center, new Vector2(0, 120), new Vector2(640, 560), "slot");
         frame.raycastTarget = false;
-        reward.background = UiBuilder.Image(frame.transform, "Background", null, Center, Vector2.Zero, new Vector2(600, 520));
+        // The theme picture fills a window of the frame, cut to it rather than squashed.
+        var window = UiBuilder.Rect(frame.transform, "Window", Center, Vector2.Zero, new Vector2(600, 520));
+        window.gameObject.AddComponent<RectMask2D>();
+        reward.background = UiBuilder.Image(window.transform, "Background", null, Center, Vector2.Zero, new Vector2(600, 520));
         reward.background.raycastTarget = false;
-        var glow = UiBuilder.Image(frame.transform, "Glow", UiKit.Art.Get("screen/wheelHub"), Center, new Vector2(0, 40), new Vector2(360, 360), new Color(1, 1, 1, 0.35f));
-        glow.raycastTarget = false;
         reward.imgItem = UiBuilder.Image(frame.transform, "ImgItem", null, Center, new Vector2(0, 40), new Vector2(260, 260));
         reward.imgItem.preserveAspect = true;
         reward.imgItem.raycastTarget = false;
