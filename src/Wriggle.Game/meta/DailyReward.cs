@@ -14,7 +14,7 @@ public sealed class DailyReward : Component
     public const string CurrentRewardIdKey = "CURRENT_REWARD_ID";
     public const string ClaimX2Placement = "Claim X2 daily reward";
 
-    /// <summary>The highest level index at which the popup is not yet offered is 3: it comes with the fifth level.</summary>
+    /// <summary>The highest unlocked level index from which home offers the popup: the fifth level.</summary>
     public const int FirstLevelOffered = 4;
 
     public List<ItemReward> itemRewards = new();
