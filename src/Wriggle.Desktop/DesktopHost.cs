@@ -210,6 +210,8 @@ public sealed class DesktopHost : IHost
             renderer.Present(box);
             stats.End(); // the frame's own work, before waiting for the display
             renderer.EndFrame();
+            if (frame == 0)
+                Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
 
             if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
                 break;
