@@ -201,7 +201,8 @@ public sealed class DesktopHost : IHost
             stats.Begin();
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
             sound.Pump();
-            renderer.DrawView(world);
+            bool shotDue = shots.Count > 0 || options.Screenshots.Any(s => s.Frame == frame);
+            renderer.DrawView(world, box, fullSize: shotDue);
             foreach (var s in options.Screenshots)
                 if (s.Frame == frame)
                     failed |= !ScreenshotWriter.Write(renderer.View, s.Path);

@@ -37,7 +37,7 @@ public sealed class EngineSide : IFrameSide, IDisposable
         var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Read(world.Input, box, frame++, null);
         world.Tick(Step);
-        renderer.DrawView(world);
+        renderer.DrawView(world, box, fullSize: false);
         renderer.Present(box);
         renderer.EndFrame();
     }
