@@ -129,6 +129,8 @@ public sealed class DesktopHost : IHost
 
     private int RunWindow(IGame game, ReplayScript? script)
     {
+        // Finding and reading the font files needs no window, so it runs while the window opens.
+        var discovering = Task.Run(() => Fonts.Discover(options.FontPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
         // real pixels instead, so mouse, window and framebuffer share one coordinate space.
@@ -140,7 +142,7 @@ public sealed class DesktopHost : IHost
         if (script == null)
             FitWindowToScreen(); // a replay keeps the design size, so its pixel positions mean the same
 
-        Fonts.Discover(options.FontPath);
+        discovering.GetAwaiter().GetResult();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
         var sound = new RaylibAudioBackend(Audio);
