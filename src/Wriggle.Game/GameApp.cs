@@ -1,8 +1,12 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
+using Wriggle.Game.Core;
 using Wriggle.Game.Play;
+using Wriggle.Game.Presentation;
 using Wriggle.Game.Services;
+using Wriggle.Game.UI;
+using Wriggle.Game.UI.Audio;
 
 namespace Wriggle.Game;
 
@@ -41,11 +45,17 @@ public sealed class GameApp
         PlainStore = plain;
 
         var world = new World(options.Dates, options.Seed);
-        TallyboxTracker.Environment = TallyboxEnvironment.ForDesktop(options.Paths, plain);
-        NotificationManager.Service = new DesktopNotificationService(options.Paths.DataDir, world.Dates);
+        var attribution = ConfigureAdServices(options, plain, world);
+        TallyboxTracker.Environment = TallyboxEnvironment.ForDesktop(options.Paths, plain) with { InstallId = () => attribution.InstallId };
+        var dataDir = options.Paths.DataDir;
+        NotificationManager.Service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(options.ProcessRunner, dataDir));
         var app = new GameApp(world, options.Paths, secure, plain);
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);
+        if (options.FinishedArt)
+            UseFinishedArt(options.Paths);
+        world.MakeCurrent();
+        StartManagers();
         return app;
     }
 
@@ -58,11 +68,51 @@ public sealed class GameApp
         World.Scenes.LoadScene(sceneIndex);
     }
 
+    /// <summary>
+    /// The finished pictures (read from the cache in the data folder when this version painted them
+    /// before) and the synthesised sounds, behind the catalogues and the interface kit.
+    /// </summary>
+    private static void UseFinishedArt(AppPaths paths)
+    {
+        var lib = Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(paths.DataDir, "cache"));
+        Log.Info($"pictures: {lib.Count} ({(lib.Source == "cache" ? "from the cache" : "painting")})");
+        UiKit.Art = lib;
+        ArtSources.Current = new PaintedArtSource(lib, SoundLibrary.Create());
+    }
+
+    // The managers that the first scenes would hold: they survive every scene load.
+    private static void StartManagers()
+    {
+        _ = HandleAnalytics.Instance;
+        _ = AdsManager.Instance;
+        _ = AppOpenAdManager.Instance;
+    }
+
     /// <summary>Saves the stores; safe to call more than once.</summary>
     public void Shutdown()
     {
         SaveStores();
         Log.Info("Wriggle closed");
+    }
+
+    // Ads, analytics and attribution: the house network and local services, set from the config folder.
+    private static LocalAttributionService ConfigureAdServices(GameAppOptions options, PlainPrefs plain, World world)
+    {
+        var paths = options.Paths;
+        var ads = AdsSettings.Load(paths.ConfigDir);
+        AdNetwork.Settings = ads;
+        AdNetwork.Factory = null;
+        NetworkReachability.ForceOffline = options.Offline || ads.Offline;
+        RootManager.Setup = root =>
+        {
+            root.isRemoveAds = ads.IsRemoveAds;
+            root.isTestAD = ads.IsTestAD;
+        };
+        var attribution = new LocalAttributionService(plain, Path.Combine(paths.StateDir, LocalAttributionService.FileName), world.Dates);
+        HandleAttribution.Service = attribution;
+        HandleAnalytics.Service = new LocalAnalyticsService(AnalyticsSettings.Load(paths.ConfigDir), paths.ConfigDir,
+            Path.Combine(paths.StateDir, LocalAnalyticsService.FileName), world.Dates);
+        return attribution;
     }
 
     // A value is on disk by the end of the frame that set it, so a crash loses at most one frame.

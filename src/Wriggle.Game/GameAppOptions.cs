@@ -14,6 +14,20 @@ public sealed record GameAppOptions
     /// <summary>Seed of the world's random source.</summary>
     public int Seed { get; init; } = 20261223;
 
+    /// <summary>Paint the finished pictures and make the sounds (off in tests, which use quick stand-ins).</summary>
+    public bool FinishedArt { get; init; } = true;
+
     /// <summary>A key file for the enciphered store other than the default one.</summary>
     public string? KeyFile { get; init; }
+
+    public const string OfflineOption = "--offline";
+
+    /// <summary>Behave as if the device had no network (<see cref="OfflineOption"/>).</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Whether the command line asks for <see cref="OfflineOption"/>.</summary>
+    public static bool HasOfflineOption(IReadOnlyList<string> args) => args.Contains(OfflineOption, StringComparer.Ordinal);
+
+    /// <summary>Starts the desktop's helper programs (the reminder timers); tests give a fake.</summary>
+    public Services.IProcessRunner ProcessRunner { get; init; } = new Services.SystemProcessRunner();
 }

@@ -43,7 +43,7 @@ public sealed class RaylibRenderer : IDisposable
         var (w, h) = fullSize ? ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) : ShownSize(box);
         View = fullSize || (w, h) == ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) ? Target(ref full, w, h) : Target(ref shown, w, h);
         var scale = ViewScale.For(w, h);
-        sprites.Draw(world, View, scale);
+        sprites.Draw(world, View, scale, () => ui.Draw(world, scale, behindWorld: true));
         Raylib.BeginTextureMode(View);
         scale.Apply();
         ui.Draw(world, scale);

@@ -45,9 +45,10 @@ public sealed class SpritePass : IDisposable
 
     /// <summary>
     /// Clears the view with the camera's background and draws the sprites, in view pixels scaled by
-    /// <paramref name="viewScale"/> to the view texture's own. Call outside any texture mode.
+    /// <paramref name="viewScale"/> to the view texture's own; <paramref name="behind"/> draws what lies
+    /// behind them, after the clear. Call outside any texture mode.
     /// </summary>
-    public void Draw(World world, RenderTexture2D view, ViewScale viewScale)
+    public void Draw(World world, RenderTexture2D view, ViewScale viewScale, Action? behind = null)
     {
         scale = viewScale;
         (targetWidth, targetHeight) = (view.Texture.Width, view.Texture.Height);
@@ -60,6 +61,7 @@ public sealed class SpritePass : IDisposable
         Raylib.BeginTextureMode(view);
         scale.Apply();
         Raylib.ClearBackground(camera != null ? QuadDrawer.Straight(camera.backgroundColor with { a = 1f }) : Color.Black);
+        behind?.Invoke();
         Blend.Premultiplied();
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
         for (int i = 0; i < sprites.Count;)

@@ -135,6 +135,13 @@ public class AudioSource : Component
         world.Audio.PlayOneShot(this, oneShot, muteValue ? 0f : volumeValue * System.Math.Clamp(volumeScale, 0f, 1f));
     }
 
+    /// <summary>Stops the one-shots started on this source; its own clip plays on.</summary>
+    public void StopOneShots()
+    {
+        if (gameObject != null)
+            world.Audio.StopOneShots(this);
+    }
+
     protected override void OnEnable()
     {
         if (playOnAwake)

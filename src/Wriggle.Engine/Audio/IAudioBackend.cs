@@ -19,6 +19,11 @@ public interface IAudioBackend
     /// <summary>The source's volume, pitch, loop or mute changed; <paramref name="volume"/> is 0 when muted.</summary>
     void Update(AudioSource source, float volume, float pitch, bool loop);
 
-    /// <summary>Plays a clip once beside the source's voice at the given volume, not stoppable.</summary>
+    /// <summary>Plays a clip once beside the source's voice at the given volume; only StopOneShots ends it early.</summary>
     void PlayOneShot(AudioSource source, AudioClip clip, float volume);
+
+    /// <summary>Stops the one-shots still sounding on the source; a backend that cannot lets them end by themselves.</summary>
+    void StopOneShots(AudioSource source)
+    {
+    }
 }

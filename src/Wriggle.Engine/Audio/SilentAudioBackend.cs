@@ -20,6 +20,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Update(AudioSource source, float volume, float pitch, bool loop) => Add(new("update", source, source.clip, volume));
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Add(new("oneshot", source, clip, volume));
 
+    public void StopOneShots(AudioSource source) => Add(new("stopshots", source, null, source.volume));
+
     private void Add(AudioCall call)
     {
         if (calls.Count >= Capacity && calls.Count > 0)

@@ -18,4 +18,13 @@ public sealed class RootManager : Singleton<RootManager>
     public bool deleteData;
     public bool isTestSute;
     public int openAppCount;
+
+    /// <summary>Applied to the instance when it starts, so that the host can set the switches from its settings.</summary>
+    public static Action<RootManager>? Setup { get; set; }
+
+    protected override void StartUp()
+    {
+        if (BaseStartUp())
+            Setup?.Invoke(this);
+    }
 }

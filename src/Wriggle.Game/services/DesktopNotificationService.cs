@@ -8,7 +8,8 @@ namespace Wriggle.Game.Services;
 
 /// <summary>
 /// The desktop's stand-in for the phone's notification service: the pending reminders are kept in
-/// "notifications.json" in the data folder and logged; nothing pops up outside the game.
+/// "notifications.json" in the data folder and logged, and where the desktop has timed
+/// notifications (<see cref="SystemdReminders"/>) they are scheduled there as well.
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService
 {
@@ -17,12 +18,18 @@ public sealed class DesktopNotificationService : INotificationService
     private readonly IDateService dates;
     private readonly List<ScheduledReminder> pending = new();
 
-    public DesktopNotificationService(string dataDir, IDateService dates)
+    private readonly SystemdReminders? timers;
+
+    public DesktopNotificationService(string dataDir, IDateService dates, SystemdReminders? timers = null)
     {
         FilePath = Path.Combine(dataDir, FileName);
         this.dates = dates;
+        this.timers = timers;
         Load();
     }
+
+    /// <summary>The desktop's timers, or null where reminders stay in the file and the log.</summary>
+    public SystemdReminders? Timers => timers;
 
     public string FilePath { get; }
 
@@ -41,6 +48,7 @@ public sealed class DesktopNotificationService : INotificationService
         var reminder = new ScheduledReminder(title, body, dates.Now + delay);
         pending.Add(reminder);
         Write();
+        timers?.Schedule(title, body, reminder.FireAt);
         Log.Info($"Reminder scheduled for {reminder.FireAt.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}: {title}");
     }
 
@@ -48,6 +56,7 @@ public sealed class DesktopNotificationService : INotificationService
     {
         pending.Clear();
         Write();
+        timers?.CancelAll();
     }
 
     private void Load()

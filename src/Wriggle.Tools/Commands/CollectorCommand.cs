@@ -15,8 +15,9 @@ public sealed class CollectorCommand : IToolCommand
         usage: wriggle-tools collector [options]
           --port N           port on 127.0.0.1 (default 8642; 0 picks a free one)
           --api-key KEY      the key the game must send (default: ApiKey of tallybox.json in the config folder)
+          --api-key-file F   read the key from file F instead (kept out of the process list and shell history)
           --config-dir DIR   where tallybox.json is read (default: the game's config folder)
-          --out FILE         append every received line to FILE instead of printing it
+          --out FILE         append the lines of every stored body to FILE instead of printing them
           --fail-status N    answer every push with status N and store nothing (for fault tests)
           --delay-ms N       wait N ms before answering a push
           --country CC       answer GET /json with this country, as an IP-information service would
@@ -35,7 +36,7 @@ public sealed class CollectorCommand : IToolCommand
             }
             options[args[i]] = args[++i];
         }
-        var known = new[] { "--port", "--api-key", "--config-dir", "--out", "--fail-status", "--delay-ms", "--country", "--max-requests" };
+        var known = new[] { "--port", "--api-key", "--api-key-file", "--config-dir", "--out", "--fail-status", "--delay-ms", "--country", "--max-requests" };
         if (options.Keys.FirstOrDefault(k => !known.Contains(k)) is { } unknown)
         {
             stderr.WriteLine($"collector: unknown option '{unknown}' (try --help)");
@@ -47,15 +48,43 @@ public sealed class CollectorCommand : IToolCommand
             || !TryInt(options, "--max-requests", 0, 0, int.MaxValue, stderr, out var maxRequests))
             return 2;
 
-        var key = options.GetValueOrDefault("--api-key")
-            ?? TallyboxSettings.Load(options.GetValueOrDefault("--config-dir") ?? AppPaths.ForProcess(Array.Empty<string>()).ConfigDir).ApiKey;
+        if (options.ContainsKey("--api-key") && options.ContainsKey("--api-key-file"))
+        {
+            stderr.WriteLine("collector: give --api-key or --api-key-file, not both");
+            return 2;
+        }
+        string? key = options.GetValueOrDefault("--api-key");
+        if (options.TryGetValue("--api-key-file", out var keyFile))
+        {
+            try
+            {
+                // One key on the first line; the line end an editor adds is not part of it.
+                key = File.ReadLines(keyFile).FirstOrDefault()?.Trim() ?? "";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"collector: can't read the key file {keyFile}: {e.Message}");
+                return 2;
+            }
+        }
+        key ??= TallyboxSettings.Load(options.GetValueOrDefault("--config-dir") ?? AppPaths.ForProcess(Array.Empty<string>()).ConfigDir).ApiKey;
         if (key.Length == 0)
         {
-            stderr.WriteLine($"collector: no API key: pass --api-key or set ApiKey in {TallyboxSettings.FileName}");
+            stderr.WriteLine($"collector: no API key: pass --api-key or --api-key-file, or set ApiKey in {TallyboxSettings.FileName}");
             return 2;
         }
 
-        using var output = options.TryGetValue("--out", out var outPath) ? new StreamWriter(outPath, append: true) { AutoFlush = true } : null;
+        StreamWriter? output;
+        try
+        {
+            output = options.TryGetValue("--out", out var outPath) ? new StreamWriter(outPath, append: true) { AutoFlush = true } : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"collector: can't open the output file: {e.Message}");
+            return 2;
+        }
+        using var outputOwner = output;
         var sink = TextWriter.Synchronized(output ?? stdout);
         using var done = new ManualResetEventSlim();
         using var collector = new LoopbackCollector(key, port)

@@ -41,6 +41,45 @@ public sealed class CollectorCommandTests
     }
 
     [Fact]
+    public void A_key_file_that_is_missing_or_given_with_a_key_is_refused()
+    {
+        var err = new StringWriter();
+        Assert.Equal(2, new CollectorCommand().Run(new[] { "--api-key-file", "/nonexistent/wriggle-key" }, new StringWriter(), err));
+        Assert.Contains("can't read the key file", err.ToString());
+        var err2 = new StringWriter();
+        Assert.Equal(2, new CollectorCommand().Run(new[] { "--api-key", "k", "--api-key-file", "f" }, new StringWriter(), err2));
+        Assert.Contains("not both", err2.ToString());
+    }
+
+    [Fact]
+    public async Task The_key_can_come_from_a_file_and_the_lines_are_appended_to_what_the_file_held()
+    {
+        var key = new string('z', 128);
+        var keyFile = Path.GetTempFileName();
+        var file = Path.GetTempFileName();
+        File.WriteAllText(keyFile, key + "\n");
+        File.WriteAllText(file, "{\"event\":\"earlier\"}\n");
+        try
+        {
+            var err = new SignalWriter();
+            var run = Task.Run(() => new CollectorCommand().Run(
+                new[] { "--port", "0", "--api-key-file", keyFile, "--out", file, "--max-requests", "1" }, new StringWriter(), err));
+            Assert.True(await err.LineWritten.WaitAsync(TimeSpan.FromSeconds(10)), "the collector never started");
+            var address = Regex.Match(err.ToString(), @"http://127\.0\.0\.1:\d+").Value;
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+            var ok = await PostAsync(http, address, key, "{\"event\":\"c\"}\n{\"event\":\"d\"}\n");
+            Assert.True(ok.IsSuccessStatusCode);
+            Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(10)));
+            Assert.Equal(new[] { "{\"event\":\"earlier\"}", "{\"event\":\"c\"}", "{\"event\":\"d\"}" }, File.ReadAllLines(file));
+        }
+        finally
+        {
+            File.Delete(keyFile);
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Without_a_key_it_does_not_start()
     {
         var dir = Directory.CreateTempSubdirectory("wriggle-col-").FullName;

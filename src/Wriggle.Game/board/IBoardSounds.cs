@@ -1,0 +1,15 @@
+namespace Wriggle.Game.Board;
+
+/// <summary>The sound effects the board plays; the game's sound manager implements them.</summary>
+public interface IBoardSounds
+{
+    void PlayWormShow();
+    void PlayWormMove();
+    void PlayWormEat();
+    void PlayWormJump();
+    void PlayWormHitWall();
+    void PlayWormHurt();
+    void PlayWormFall();
+    void PlayWormFallEnd();
+    void PlayWormAngry();
+}

@@ -1,0 +1,33 @@
+using Wriggle.Game.Play;
+
+namespace Wriggle.Game.Presentation;
+
+/// <summary>The three read-only catalogues of the board's looks, built once from an art source.</summary>
+public sealed class Catalogues
+{
+    public Catalogues(IArtSource art)
+    {
+        themeData = ThemeData.Create(art);
+        wallSkinData = WallSkinData.Create(art, themeData.themes.Select(t => t.idWall).Distinct());
+        wormSkinData = WormSkinData.Create(art);
+    }
+
+    public ThemeData themeData { get; }
+    public WallSkinData wallSkinData { get; }
+    public WormSkinData wormSkinData { get; }
+
+    /// <summary>Built from <see cref="ArtSources.Current"/> on first use.</summary>
+    public static Catalogues Default => defaultCatalogues ??= new Catalogues(ArtSources.Current);
+
+    private static Catalogues? defaultCatalogues;
+
+    /// <summary>Hands the theme and worm skin catalogues to the progress manager.</summary>
+    public void Install(GameManager gameManager)
+    {
+        gameManager.themeData = themeData;
+        gameManager.wormSkinData = wormSkinData;
+    }
+
+    /// <summary>The board's piece factory dressed from these catalogues.</summary>
+    public BoardPieceFactory CreatePieceFactory(IArtSource? art = null) => new(wallSkinData, art);
+}

@@ -1,0 +1,47 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Rendering;
+using Wriggle.Game.Board;
+using Wriggle.Game.Play;
+
+namespace Wriggle.Game.Presentation;
+
+/// <summary>A wall cell's two layers, tiled so that neighbouring walls join into one shape.</summary>
+public sealed class Wall : Component, IWallView
+{
+    public WallSkinData? wallSkinData;
+    public SpriteRenderer? back;
+    public SpriteRenderer? font;
+
+    /// <summary>The tile chosen by the last <see cref="SetImage"/>.</summary>
+    public WallTile tile { get; private set; }
+
+    public void SetImage(ItemBlock wallBlock, ItemBlock[,] itemBlocks)
+    {
+        tile = WallTiling.Choose(itemBlocks, wallBlock.x, wallBlock.y);
+        var skin = Skin();
+        if (skin == null)
+            return;
+        if (back != null)
+            back.sprite = skin.GetBack(tile);
+        if (font != null)
+            font.sprite = skin.GetFont(tile);
+    }
+
+    public void SetOrder(int i)
+    {
+        if (back != null)
+            back.sortingOrder = i;
+        if (font != null)
+            font.sortingOrder = i + WallTiling.FrontOffset;
+    }
+
+    // The wall skin of the current level's theme; an id no skin has falls back to the first, so no wall goes blank.
+    private WallSkin? Skin()
+    {
+        if (wallSkinData == null)
+            return null;
+        var gm = GameManager.Instance;
+        var theme = gm.themeData == null ? null : gm.GetThemme(gm.LevelCurrent);
+        return (theme == null ? null : wallSkinData.GetWallSkin(theme.idWall)) ?? wallSkinData.wallSkins.FirstOrDefault();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using System.Text;
+using Wriggle.Engine.Math;
+using Wriggle.Engine.Rendering;
+
+namespace Wriggle.Game.Presentation.Art;
+
+/// <summary>
+/// The painted pictures stored as raw RGBA in one file, keyed by the pictures' version, so a later
+/// start reads them back instead of painting.
+/// </summary>
+public static class ArtCache
+{
+    public const string FileName = "art-cache.bin";
+    private const uint Magic = 0x54524157; // "WART"
+
+    /// <summary>The content version joined with the identity of the code that paints.</summary>
+    public static string VersionKey() => $"{ArtLibrary.ContentVersion}:{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}";
+
+    public static void Write(string path, string versionKey, IEnumerable<Sprite> sprites)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 20))
+        using (var w = new BinaryWriter(fs, Encoding.UTF8))
+        {
+            var list = sprites.ToList();
+            w.Write(Magic);
+            w.Write(versionKey);
+            w.Write(list.Count);
+            foreach (var s in list)
+            {
+                var t = s.texture;
+                w.Write(s.name);
+                w.Write(t.Width);
+                w.Write(t.Height);
+                w.Write(t.Smooth);
+                w.Write(s.rect.x);
+                w.Write(s.rect.y);
+                w.Write(s.rect.width);
+                w.Write(s.rect.height);
+                w.Write(s.pivot.X);
+                w.Write(s.pivot.Y);
+                w.Write(s.pixelsPerUnit);
+                w.Write(s.border.X);
+                w.Write(s.border.Y);
+                w.Write(s.border.Z);
+                w.Write(s.border.W);
+                w.Write(t.Pixels);
+            }
+            w.Flush();
+            fs.Flush(true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>The sprites of the cache, or null when it is missing, damaged or of another version.</summary>
+    public static Dictionary<string, Sprite>? TryRead(string path, string versionKey)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 20);
+            using var r = new BinaryReader(fs, Encoding.UTF8);
+            if (r.ReadUInt32() != Magic || r.ReadString() != versionKey) return null;
+            int count = r.ReadInt32();
+            if (count < 0 || count > 100_000) return null;
+            var result = new Dictionary<string, Sprite>(count);
+            for (int i = 0; i < count; i++)
+            {
+                string name = r.ReadString();
+                int width = r.ReadInt32(), height = r.ReadInt32();
+                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return null;
+                bool smooth = r.ReadBoolean();
+                var rect = new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+                var pivot = new Vector2(r.ReadSingle(), r.ReadSingle());
+                float ppu = r.ReadSingle();
+                var border = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+                var tex = new Texture2D(width, height, name) { Smooth = smooth };
+                fs.ReadExactly(tex.Pixels);
+                tex.MarkChanged();
+                result[name] = new Sprite(tex, rect, pivot, ppu, name) { border = border };
+            }
+            return result;
+        }
+        catch (Exception e) when (e is IOException or EndOfStreamException or FormatException or ArgumentException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Wriggle.Game.Services;
+
+/// <summary>Where the banner sits.</summary>
+public enum AdPosition
+{
+    Bottom,
+    Top,
+}

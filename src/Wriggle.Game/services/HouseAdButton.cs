@@ -1,0 +1,18 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.UI;
+
+namespace Wriggle.Game.Services;
+
+/// <summary>A pressable part of a house ad card; replay scripts find it by its object name.</summary>
+public sealed class HouseAdButton : Component, IPointerClickHandler
+{
+    public Action? onClick;
+
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    public void Click()
+    {
+        if (isActiveAndEnabled)
+            onClick?.Invoke();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Wriggle.Game.Services;
+
+/// <summary>The attribution service: named events with a map of values, and the install identifier.</summary>
+public interface IAttributionService
+{
+    /// <summary>The identifier of this install, made once and kept.</summary>
+    string InstallId { get; }
+
+    void SendEvent(string eventName, IReadOnlyDictionary<string, string> values);
+}

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
+
+namespace Wriggle.Game.Services;
+
+/// <summary>The desktop's attribution service: events appended as JSON lines, under an install identifier kept in the plain store.</summary>
+public sealed class LocalAttributionService : IAttributionService
+{
+    public const string FileName = "attribution.jsonl";
+    public const string InstallIdKey = "ATTRIBUTION_INSTALL_ID";
+
+    private readonly JsonLinesFile file;
+    private readonly IDateService dates;
+
+    public LocalAttributionService(IPrefs prefs, string? eventsPath, IDateService dates)
+    {
+        file = new JsonLinesFile(eventsPath);
+        this.dates = dates;
+        var id = prefs.GetString(InstallIdKey, "");
+        if (id.Length == 0)
+        {
+            id = Guid.NewGuid().ToString("N");
+            prefs.SetString(InstallIdKey, id);
+        }
+        InstallId = id;
+    }
+
+    public string InstallId { get; }
+
+    public string? FilePath => file.Path;
+
+    public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values)
+    {
+        var line = JsonSerializer.Serialize(new
+        {
+            ts = dates.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+            install_id = InstallId,
+            @event = eventName,
+            values,
+        });
+        file.Append(line);
+    }
+}

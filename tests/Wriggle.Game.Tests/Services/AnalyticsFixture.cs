@@ -1,0 +1,88 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Logging;
+using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
+using Wriggle.Game.Core;
+using Wriggle.Game.Play;
+using Wriggle.Game.Services;
+
+namespace Wriggle.Game.Tests.Services;
+
+/// <summary>A fresh world whose analytics service reads remote values from an address or a config folder of its own.</summary>
+public sealed class AnalyticsFixture : IDisposable
+{
+    public AnalyticsFixture(AnalyticsSettings? settings = null, DateTime? start = null)
+    {
+        Log.AddSink(LogSink);
+        previousLevel = Log.Level;
+        Log.Level = LogLevel.Debug;
+        ConfigDir = Directory.CreateTempSubdirectory("wriggle-analytics-").FullName;
+        Dates = new ManualDateService(start ?? new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local));
+        World = new World(Dates);
+        World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Main", _ => { }));
+        World.Scenes.LoadScene(0);
+        GameManager.Prefs = Prefs;
+        NetworkReachability.ForceOffline = false;
+        NetworkReachability.Probe = () => false;
+        AdNetwork.Factory = null;
+        RootManager.Setup = root => root.timeAdsConfig = SceneRecord;
+        Settings = settings ?? new AnalyticsSettings();
+        Service = new LocalAnalyticsService(Settings, ConfigDir, Path.Combine(ConfigDir, LocalAnalyticsService.FileName), Dates);
+        HandleAnalytics.Service = Service;
+        HandleAttribution.Service = null;
+    }
+
+    private readonly LogLevel previousLevel;
+
+    /// <summary>The record the root object carries before any fetch.</summary>
+    public TimeAdsConfig SceneRecord { get; } = new() { interAdsTime = 99 };
+
+    public string ConfigDir { get; }
+    public AnalyticsSettings Settings { get; }
+    public LocalAnalyticsService Service { get; }
+    public World World { get; }
+    public ManualDateService Dates { get; }
+    public MemoryPrefs Prefs { get; } = new();
+    public MemoryLogSink LogSink { get; } = new(2000);
+
+    public TimeAdsConfig Record => RootManager.Instance.timeAdsConfig;
+
+    /// <summary>Makes the bridge and steps frames until its fetch completes, waiting on the fetch's thread meanwhile.</summary>
+    public HandleAnalytics Fetch(int maxFrames = 600)
+    {
+        _ = RootManager.Instance;
+        var bridge = HandleAnalytics.Instance;
+        for (int i = 0; i < maxFrames && bridge.FetchesCompleted == 0; i++)
+        {
+            if (bridge.Queue.Count == 0)
+                bridge.Queue.WaitForPost(TimeSpan.FromMilliseconds(50));
+            Frame();
+        }
+        return bridge;
+    }
+
+    public void Frame()
+    {
+        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        World.Tick(1 / 60f);
+    }
+
+    public void WriteRemoteFile(string json) => File.WriteAllText(Path.Combine(ConfigDir, Settings.RemoteConfigFile), json);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(LogSink);
+        Log.Level = previousLevel;
+        NetworkReachability.Probe = NetworkReachability.SystemProbe;
+        RootManager.Setup = null;
+        HandleAnalytics.Service = null;
+        Service.Dispose();
+        try
+        {
+            Directory.Delete(ConfigDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
