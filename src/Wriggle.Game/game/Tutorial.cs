@@ -1,7 +1,6 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
-using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
 using System.Numerics;
 
@@ -24,8 +23,8 @@ public sealed class Tutorial : Component
     {
         var at = position ?? new Vector2(0, 260);
         var root = UiBuilder.Fill(uiParent, "Tutorial");
-        var one = Picture(root.transform, "TutorialLevel1", "screen/tutorialImage1", at);
-        var two = Picture(root.transform, "TutorialLevel2", "screen/tutorialImage3", at);
+        var one = Picture(root.transform, "TutorialLevel1", "screen/tutorialLevel1", at);
+        var two = Picture(root.transform, "TutorialLevel2", "screen/tutorialLevel2", at);
         var t = root.gameObject.AddComponent<Tutorial>();
         t.tutorialLevel1 = one;
         t.tutorialLevel2 = two;
@@ -75,7 +74,7 @@ public sealed class Tutorial : Component
     private static GameObject Picture(Transform parent, string name, string key, Vector2 at)
     {
         var sprite = UiKit.Art.Get(key);
-        var img = UiBuilder.Image(parent, name, sprite, new Vector2(0.5f, 0.5f), at, new Vector2(TutorialArt.Width, TutorialArt.Height));
+        var img = UiBuilder.Image(parent, name, sprite, new Vector2(0.5f, 0.5f), at, new Vector2(sprite.rect.width, sprite.rect.height));
         img.preserveAspect = true;
         img.raycastTarget = false;
         return img.gameObject;
