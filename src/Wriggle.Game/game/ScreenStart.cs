@@ -12,6 +12,7 @@ public static class ScreenStart
         var gm = GameManager.Instance;
         if (gm.themeData == null || gm.wormSkinData == null)
             Catalogues.Default.Install(gm);
+        NoticeView.Install(gm);
         return gm;
     }
 

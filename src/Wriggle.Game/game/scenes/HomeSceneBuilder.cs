@@ -30,15 +30,15 @@ public static class HomeSceneBuilder
         ui.levelMaxCurrent = UiKit.Ribbon(root, "LevelTitle", HomeUI.TitleFor(0), Centre, new Vector2(0, 330), 640);
 
         // The skin-trial carousel: its cards are made by the skin-trial part of HomeUI.
-        var viewport = UiBuilder.Rect(root, "TryWormScroll", Centre, new Vector2(0, -20), new Vector2(900, 420));
-        var content = UiBuilder.Rect(viewport.transform, "ContentTryWorm", Centre, Vector2.Zero, new Vector2(900, 420));
+        var viewport = UiBuilder.Rect(root, "TryWormScroll", Centre, new Vector2(0, 60), new Vector2(900, 380));
+        var content = UiBuilder.Rect(viewport.transform, "ContentTryWorm", Centre, Vector2.Zero, new Vector2(900, 380));
         var scroll = viewport.gameObject.AddComponent<ScrollSnap>();
         scroll.content = content;
         scroll.pageSpacing = 320f;
         ui.contentTryWorm = content;
         ui.magneticScroll = scroll;
 
-        UiKit.Button(root, "BtnPlay", "Play", Centre, new Vector2(0, -370), new Vector2(560, 190), "Green").With(ui.BtnPlayClick);
+        UiKit.Button(root, "BtnPlay", "Play", Centre, new Vector2(0, -230), new Vector2(560, 190), "Green").With(ui.BtnPlayClick);
 
         const float rowY = 470f;
         UiKit.IconButton(root, "BtnLevel", "levels", Bottom, new Vector2(-360, rowY), 170).With(ui.BtnLevelClik);
