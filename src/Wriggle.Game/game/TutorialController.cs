@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Wriggle.Engine.Animation;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Input;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Board;
@@ -38,6 +39,19 @@ public sealed class TutorialController : Component
         2 => 3,
         _ => 0,
     };
+
+    private static readonly Key[] ButtonKeys = [Key.Up, Key.Down, Key.Left, Key.Right];
+
+    // The arrow keys press the direction buttons, so a dimmed button stays shut to the keyboard too.
+    protected override void Update()
+    {
+        for (int i = 0; i < buttonControls.Length && i < ButtonKeys.Length; i++)
+        {
+            var b = buttonControls[i];
+            if (world.Input.GetKeyDown(ButtonKeys[i]) && b.isActiveAndEnabled && b.interactable)
+                b.InvokeOnClick();
+        }
+    }
 
     protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.WormMoveStack, OnWormMove);
 

@@ -12,6 +12,7 @@ namespace Wriggle.Game.Tests.Play;
 public sealed class TutorialTests
 {
     private static readonly string[] ButtonNames = ["BtnUp", "BtnDown", "BtnLeft", "BtnRight"];
+    private static readonly Wriggle.Engine.Input.Key[] Keys = [Wriggle.Engine.Input.Key.Up, Wriggle.Engine.Input.Key.Down, Wriggle.Engine.Input.Key.Left, Wriggle.Engine.Input.Key.Right];
 
     private static ScreenWorld Tutorial(int levelCurrent = 0)
     {
@@ -54,7 +55,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void At_the_start_only_the_first_hint_button_is_bright_and_pressable_under_the_steering_caption()
+    public void At_the_start_only_the_first_hint_button_is_bright_and_pressable_by_pointer_or_key_under_the_steering_caption()
     {
         using var w = Tutorial();
         var ui = w.Find<TutorialUI>();
@@ -64,13 +65,21 @@ public sealed class TutorialTests
         Assert.True(ui.tutorialImage1!.activeSelf);
         Assert.False(ui.tutorialImage2!.activeSelf || ui.tutorialImage3!.activeSelf);
         Assert.Contains("tutorial_start", w.EventNames);
-        AssertOnlyLit(w, ButtonFor(controller.hintsData[0]));
+        string lit = ButtonFor(controller.hintsData[0]);
+        int dim = Array.FindIndex(ButtonNames, n => n != lit);
+        AssertOnlyLit(w, lit);
 
         var head = (ui.boardGroupPlay!.nodeWorms[0].x, ui.boardGroupPlay.nodeWorms[0].y);
-        Assert.True(w.Click("BtnLeft"));
+        Assert.True(w.Click(ButtonNames[dim]));
+        w.Run(0.5f);
+        w.World.Input.TapKey(Keys[dim]);
         w.Run(0.5f);
         Assert.Equal(0, controller.numberMove);
         Assert.Equal(head, (ui.boardGroupPlay.nodeWorms[0].x, ui.boardGroupPlay.nodeWorms[0].y));
+
+        w.World.Input.TapKey(Keys[Array.IndexOf(ButtonNames, lit)]);
+        w.Run(0.5f);
+        Assert.Equal(1, controller.numberMove);
     }
 
     [Fact]
