@@ -27,18 +27,18 @@ public static class HomeSceneBuilder
         UiKit.IconButton(root, "BtnSettings", "settings", new Vector2(0, 1), new Vector2(110, -110), 140).With(ui.BtnSettings);
         UiKit.Button(root, "BtnRemoveAds", "No Ads", new Vector2(1, 1), new Vector2(-170, -110), new Vector2(260, 120), "Purple").With(ui.DeleteAds);
         Picture(root, "Logo", "screen/logo", Top, new Vector2(0, -420), new Vector2(LogoArt.Width * 0.8f, LogoArt.Height * 0.8f));
-        ui.levelMaxCurrent = UiKit.Ribbon(root, "LevelTitle", HomeUI.TitleFor(0), Centre, new Vector2(0, 330), 640);
+        ui.levelMaxCurrent = UiKit.Ribbon(root, "LevelTitle", HomeUI.TitleFor(0), Centre, new Vector2(0, 280), 640);
 
         // The skin-trial carousel: its cards are made by the skin-trial part of HomeUI.
-        var viewport = UiBuilder.Rect(root, "TryWormScroll", Centre, new Vector2(0, 60), new Vector2(900, 380));
-        var content = UiBuilder.Rect(viewport.transform, "ContentTryWorm", Centre, Vector2.Zero, new Vector2(900, 380));
+        var viewport = UiBuilder.Rect(root, "TryWormScroll", Centre, new Vector2(0, 10), new Vector2(900, 320));
+        var content = UiBuilder.Rect(viewport.transform, "ContentTryWorm", Centre, Vector2.Zero, new Vector2(900, 320));
         var scroll = viewport.gameObject.AddComponent<ScrollSnap>();
         scroll.content = content;
         scroll.pageSpacing = 320f;
         ui.contentTryWorm = content;
         ui.magneticScroll = scroll;
 
-        UiKit.Button(root, "BtnPlay", "Play", Centre, new Vector2(0, -230), new Vector2(560, 190), "Green").With(ui.BtnPlayClick);
+        UiKit.Button(root, "BtnPlay", "Play", Centre, new Vector2(0, -260), new Vector2(560, 190), "Green").With(ui.BtnPlayClick);
 
         const float rowY = 470f;
         UiKit.IconButton(root, "BtnLevel", "levels", Bottom, new Vector2(-360, rowY), 170).With(ui.BtnLevelClik);
