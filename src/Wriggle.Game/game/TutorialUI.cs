@@ -22,7 +22,7 @@ public sealed class TutorialUI : Component
     public const string CaptionHole = "到达洞口通过关卡        ";
     public const float StagePause = 1f, EndWait = 1f;
 
-    /// <summary>Makes the play board under a parent (the board template).</summary>
+    /// <summary>Makes the play board in a world (the board template).</summary>
     public Func<World, BoardGroupPlay>? boardPlayTemplate;
 
     /// <summary>The level text the tutorial reads: a JSON array of level records.</summary>
