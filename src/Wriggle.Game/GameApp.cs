@@ -74,8 +74,8 @@ public sealed class GameApp
     /// </summary>
     private static void UseFinishedArt(AppPaths paths)
     {
-        var lib = Presentation.Art.ArtLibrary.LoadOrPaint(Path.Combine(paths.DataDir, "cache"));
-        Log.Info($"pictures: {lib.Sprites.Count} ({lib.Source})");
+        var lib = Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(paths.DataDir, "cache"));
+        Log.Info($"pictures: {lib.Count} ({(lib.Source == "cache" ? "from the cache" : "painting")})");
         UiKit.Art = lib;
         ArtSources.Current = new PaintedArtSource(lib, SoundLibrary.Create());
     }
