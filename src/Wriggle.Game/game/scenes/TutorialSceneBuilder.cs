@@ -36,7 +36,7 @@ public static class TutorialSceneBuilder
         holder.SetActive(false);
         var ui = holder.AddComponent<TutorialUI>();
         ui.background = background;
-        ui.levelConfig = TutorialLevelSource.ReadText();
+        ui.levelConfig = ShippedContent.ReadText(ShippedContent.TutorialFile);
         ui.boardPlayTemplate = MakeBoard;
 
         var size = new Vector2(TutorialArt.Width, TutorialArt.Height) * 0.95f;
