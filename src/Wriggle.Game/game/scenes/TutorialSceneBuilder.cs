@@ -54,10 +54,10 @@ public static class TutorialSceneBuilder
         var controller = holder.AddComponent<TutorialController>();
         controller.buttonControls =
         [
-            Arrow(root, "BtnUp", "Up", new Vector2(0, 760), MoveKey.Up),
-            Arrow(root, "BtnDown", "Down", new Vector2(0, 340), MoveKey.Down),
-            Arrow(root, "BtnLeft", "Left", new Vector2(-230, 550), MoveKey.Left),
-            Arrow(root, "BtnRight", "Right", new Vector2(230, 550), MoveKey.Right),
+            Arrow(root, "BtnUp", "Up", new Vector2(0, 700), MoveKey.Up),
+            Arrow(root, "BtnDown", "Down", new Vector2(0, 300), MoveKey.Down),
+            Arrow(root, "BtnLeft", "Left", new Vector2(-230, 500), MoveKey.Left),
+            Arrow(root, "BtnRight", "Right", new Vector2(230, 500), MoveKey.Right),
         ];
         var hand = UiBuilder.Image(root, "Hand", UiKit.Art.Get("screen/tutorialHand"), Centre, Vector2.Zero, new Vector2(HandArt.Width, HandArt.Height) * 0.8f);
         hand.raycastTarget = false;
