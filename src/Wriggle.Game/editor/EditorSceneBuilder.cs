@@ -223,7 +223,8 @@ public static class EditorSceneBuilder
 
     private static Text Message(PopupView popup, string text)
     {
-        var label = UiKit.Label(popup.Body, "TxtMessage", text, UiKit.BodySize, Middle, new Vector2(0, 50), new Vector2(760, 260));
+        var label = UiKit.Label(popup.Body, "TxtMessage", text, UiKit.BodySize, Middle, new Vector2(0, 50), new Vector2(760, 260),
+            UiKit.TextDark, outline: false);
         label.wrap = true;
         return label;
     }
