@@ -136,7 +136,12 @@ internal sealed class EditorScreen : IDisposable
     {
         IntEventObserver.Instance.RemoveListener((int)EventKey.HaveTextNotice, OnNotice);
         World.MakeCurrent();
-        foreach (var go in World.Scenes.ActiveScene.GetRootGameObjects().Concat(World.Scenes.Persistent.GetRootGameObjects()).ToList())
+        // A board runner's world may have taken the bus's instance; pieces take their listeners off this world's.
+        _ = EventDispatcher.Instance;
+        // The bus object goes last: pieces leaving after it could not take their listeners off it.
+        var roots = World.Scenes.ActiveScene.GetRootGameObjects().Concat(World.Scenes.Persistent.GetRootGameObjects())
+            .OrderBy(go => go.GetComponent<EventDispatcher>() != null).ToList();
+        foreach (var go in roots)
         {
             if (!go.IsDestroyed)
                 World.DestroyImmediate(go);
