@@ -90,11 +90,24 @@ public sealed partial class BoardEditorGroup
 
     private void Notice(string message) => EventDispatcher.Instance.Dispatch(EventKey.HaveTextNotice, message);
 
-    // Walls join their neighbours as on the play board, so a change of one wall may change the tiles around it.
+    // Walls join their neighbours as on the play board, so a change of one wall may change the tiles around
+    // it; a thorn is turned towards the wall it will be saved as hanging on.
     private void AfterChange(TypeBlock type)
     {
         if (type == TypeBlock.Wall)
             UpdateWallTiles();
+        if (type is TypeBlock.Wall or TypeBlock.Thorn)
+            UpdateThornTurns();
+    }
+
+    /// <summary>Every thorn turned as its brick code will draw it on the play board.</summary>
+    public void UpdateThornTurns()
+    {
+        foreach (var cell in listBoard)
+        {
+            if (cell.typeBlock == TypeBlock.Thorn && FirstPiece(cell) is { } piece)
+                piece.transform.localEulerAngles = new System.Numerics.Vector3(0, 0, BrickCode.ThornRotation(GetIdForBrick(cell)));
+        }
     }
 
     /// <summary>Every wall picks its tile from its neighbours; walls further left and higher draw on top, as on the play board.</summary>

@@ -207,6 +207,8 @@ public sealed class BoardEditorRulesTests : IDisposable
         foreach (var w in walls)
             Do(w);
         Do($"{B.Thorn} {cx} {cy}");
-        Assert.Equal(code, s.Board.GetIdForBrick(s.Board.listBoard[cx, cy]));
+        var cell = s.Board.listBoard[cx, cy];
+        Assert.Equal(code, s.Board.GetIdForBrick(cell));
+        Assert.Equal(B.ThornRotation(code), cell.transform.GetChild(0).localEulerAngles.Z, 3);
     }
 }
