@@ -114,6 +114,10 @@ public sealed class EditorLevelUI : Component
         panelNotice?.SetActive(false);
         Board.ClearBoard();
         Board.status = StatusBoardEditor.CreateBoard;
+        // Back in create mode: the delete button and the overlay must not go on saying otherwise.
+        if (buttonDelete != null)
+            buttonDelete.sprite = imgUnChoseDelete;
+        panelBlack?.SetActive(false);
     }
 
     /// <summary>Closes the clear confirmation without clearing; touches do again what they did before.</summary>

@@ -210,6 +210,20 @@ public sealed class EditorScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_clear_confirmed_in_delete_mode_returns_to_create_mode_with_the_look_of_it()
+    {
+        s.Paint(B.Wall, (2, 2));
+        s.Click("BtnDelete");
+        s.Click("BtnClear");
+        s.Click("BtnYesClear");
+        Assert.Equal(StatusBoardEditor.CreateBoard, s.Board.status);
+        Assert.Same(s.Ui.imgUnChoseDelete, s.Ui.buttonDelete!.sprite);
+        Assert.False(s.Ui.panelBlack!.activeSelf);
+        s.Tap(3, 3);
+        Assert.Equal(TypeBlock.Wall, s.At(3, 3));
+    }
+
+    [Fact]
     public void A_notice_shows_for_one_second_and_one_arriving_meanwhile_is_dropped()
     {
         s.Paint(B.BodyWorm, (2, 2));
