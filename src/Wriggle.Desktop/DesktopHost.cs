@@ -147,18 +147,28 @@ public sealed class DesktopHost : IHost
         var renderer = new RaylibRenderer(Fonts);
         try
         {
-            var world = game.Create(this);
+            World world;
+            try
+            {
+                world = game.Create(this);
+            }
+            catch (GameStartException e)
+            {
+                Console.Error.WriteLine("wriggle: " + e.Message);
+                return 2;
+            }
             World = world;
             world.Audio = sound;
             int scenes = world.Scenes.sceneCountInBuildSettings;
-            if (options.Scene is int asked && asked >= scenes)
+            int? start = options.Scene ?? game.StartScene;
+            if (start is int asked && asked >= scenes)
             {
                 Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
                 return 2;
             }
             world.MakeCurrent();
             if (scenes > 0)
-                world.Scenes.LoadScene(options.Scene ?? 0);
+                world.Scenes.LoadScene(start ?? 0);
             Fonts.EnsureBaked();
             Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
             return RunFrames(world, renderer, sound, script);

@@ -29,7 +29,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public void DrawView(World world)
     {
-        sprites.Draw(world, View);
+        sprites.Draw(world, View, () => ui.Draw(world, behindWorld: true));
         Raylib.BeginTextureMode(View);
         ui.Draw(world);
         Raylib.EndTextureMode();

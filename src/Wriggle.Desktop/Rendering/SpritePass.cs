@@ -43,7 +43,8 @@ public sealed class SpritePass : IDisposable
     }
 
     /// <summary>Clears the view with the camera's background and draws the sprites. Call outside any texture mode.</summary>
-    public void Draw(World world, RenderTexture2D view)
+    /// <summary>Draws the world's sprites into the view; <paramref name="behind"/> draws what lies behind them, after the clear.</summary>
+    public void Draw(World world, RenderTexture2D view, Action? behind = null)
     {
         var camera = world.FindObjectOfType<Camera>();
         var sprites = camera != null ? SpriteDrawList.Build(world) : new List<SpriteRenderer>();
@@ -53,6 +54,7 @@ public sealed class SpritePass : IDisposable
 
         Raylib.BeginTextureMode(view);
         Raylib.ClearBackground(camera != null ? QuadDrawer.Straight(camera.backgroundColor with { a = 1f }) : Color.Black);
+        behind?.Invoke();
         Blend.Premultiplied();
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
         for (int i = 0; i < sprites.Count;)

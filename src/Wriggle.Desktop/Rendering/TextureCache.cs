@@ -79,6 +79,8 @@ public sealed class TextureCache : IDisposable
             var gpu = Raylib.LoadTextureFromImage(image);
             e.Smooth = texture.Smooth;
             Raylib.SetTextureFilter(gpu, e.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            // Repeat would let filtering pull the opposite edge in: a hairline beside every piece.
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
             return gpu;
         }
     }

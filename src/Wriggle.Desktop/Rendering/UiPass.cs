@@ -24,10 +24,13 @@ public sealed class UiPass
     }
 
     /// <summary>Lays out and draws every canvas into the view; call inside the view's texture mode.</summary>
-    public void Draw(World world)
+    /// <summary>Draws the canvases in front of the world, or with <paramref name="behindWorld"/> those below sorting order zero.</summary>
+    public void Draw(World world, bool behindWorld = false)
     {
         UiLayout.Apply(world);
-        var items = UiDrawList.Build(world);
+        var items = UiDrawList.Build(world).Where(i => i.BehindWorld == behindWorld).ToList();
+        if (items.Count == 0)
+            return;
         // Glyphs first, so a text shown for the first time is drawn on its first frame.
         foreach (var item in items)
             if (item.Graphic is Text t && t.text.Length > 0)
