@@ -155,7 +155,7 @@ public static class EditorSceneBuilder
     {
         var theme = ThemeOfLevel.Current();
         var skin = WormSkinInForce.Get();
-        var art = ArtLibrary.Current;
+        var art = ArtSources.Current;
         return id switch
         {
             BrickCode.HeadWorm => skin?.head,
