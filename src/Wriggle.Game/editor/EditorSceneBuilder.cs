@@ -42,6 +42,7 @@ public static class EditorSceneBuilder
         var catalogues = Catalogues.Default;
         if (gm.themeData == null || gm.wormSkinData == null)
             catalogues.Install(gm);
+        _ = SoundManager.Instance; // the try-play board's sounds
 
         var cam = new GameObject("Main Camera");
         cam.transform.position = new Vector3(0, 0, -10);
