@@ -76,6 +76,18 @@ public sealed class BoardEditorRulesTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_cells_answer_the_pointer_test_whatever_pieces_they_hold()
+    {
+        s.Paint(B.HeadWorm, (1, 1));
+        s.Paint(B.BodyWorm, (2, 1));
+        foreach (var (code, cx) in new[] { (B.Wall, 3), (B.Stone, 4), (B.Apple, 5), (B.Thorn, 6), (B.Gear, 7), (B.HoleEnd, 8) })
+            s.Paint(code, (cx, 1));
+        var colliders = s.World.FindObjectsOfType<Wriggle.Engine.Physics.Collider2D>();
+        Assert.Equal(BoardEditorGroup.Columns * BoardEditorGroup.Rows, colliders.Count);
+        Assert.All(colliders, c => Assert.StartsWith("ItemBoard", c.gameObject.name));
+    }
+
+    [Fact]
     public void Touches_on_a_full_cell_in_create_mode_or_an_empty_one_in_delete_mode_change_nothing()
     {
         Do("1 4 4");
