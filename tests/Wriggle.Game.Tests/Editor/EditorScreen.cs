@@ -12,20 +12,6 @@ using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Tests.Editor;
 
-/// <summary>Records the folders it was asked to open.</summary>
-internal sealed class FakeFolderOpener : IFolderOpener
-{
-    public List<string> Opened { get; } = new();
-    public bool Succeeds { get; set; } = true;
-
-    public bool Open(string folder, out string? problem)
-    {
-        Opened.Add(folder);
-        problem = Succeeds ? null : "no opener here";
-        return Succeeds;
-    }
-}
-
 /// <summary>
 /// The editor scene in a world of its own, with a temporary data folder, a plain store in memory and
 /// a fake folder opener; touches and clicks go through the world's pointer. Disposing destroys
