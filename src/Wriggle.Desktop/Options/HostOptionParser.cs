@@ -15,6 +15,7 @@ public static class HostOptionParser
         new("--exit-after", "FRAMES", "quit after frame FRAMES (from 0) is drawn", (o, v) => o.ExitAfter = ParseWhole(v, "--exit-after")),
         new("--data-dir", "DIR", "keep saves and settings in DIR instead of the desktop folders", (o, v) => o.DataDir = v),
         new("--scene", "INDEX", "start with the scene of this build index", (o, v) => o.Scene = ParseWhole(v, "--scene")),
+        new("--editor", null, "open the level editor (the scene of build index 6)", (o, _) => o.Scene = Wriggle.Game.GameScenes.Editor),
         new("--font", "FILE", "draw text with this font file (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
         new("--host-check", null, "show the host's drawing check scene instead of the game", (o, _) => o.HostCheck = true),
         new("--play-level", "FILE:INDEX", "play one level of a level file on the board alone (index from 0)", (o, v) => { }),
