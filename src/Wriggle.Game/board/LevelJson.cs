@@ -97,7 +97,7 @@ public static partial class LevelJson
         if (m.Success) index = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         long line = (e.LineNumber ?? 0) + 1;
         long column = (e.BytePositionInLine ?? 0) + 1 - (e.LineNumber == 0 ? shift : 0);
-        var reason = FirstSentence(e.Message);
+        var reason = Plain(FirstSentence(e.Message));
         return new LevelError(index, LevelProblem.MalformedJson,
             $"malformed level JSON at line {line}, column {Math.Max(column, 1)} (path {path}): {reason}");
     }
@@ -107,6 +107,27 @@ public static partial class LevelJson
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return cut > 0 ? message[..cut] : message;
     }
+
+    // The reader names the runtime type it wanted ("System.Int32"); a level author wants to hear it in words.
+    private static string Plain(string reason)
+    {
+        var m = ConvertPattern().Match(reason);
+        if (!m.Success) return reason;
+        string type = m.Groups[1].Value;
+        string wanted = type switch
+        {
+            "System.Int32" => "a whole number from -2147483648 to 2147483647",
+            "System.Single" or "System.Double" => "a finite number",
+            "System.Boolean" => "true or false",
+            "System.String" => "a text in quotes",
+            _ when type.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) => "a list in [ ]",
+            _ => "an object in { }",
+        };
+        return $"the value here is of the wrong kind or out of range: {wanted} was expected";
+    }
+
+    [GeneratedRegex(@"could not be converted to ([^\s]+?)\.?$")]
+    private static partial Regex ConvertPattern();
 
     [GeneratedRegex(@"^\$\.levelDetails\[(\d+)\]")]
     private static partial Regex LevelIndexPattern();
