@@ -46,6 +46,10 @@ internal static class PrefsJson
     public static Dictionary<string, PrefValue> Read(ReadOnlySpan<byte> json)
     {
         JsonDocument doc;
+        // The JSON reader lets broken UTF-8 inside a string through, and a name or text read from it
+        // then comes back changed: a damaged byte would load as a different key instead of being caught.
+        if (System.Text.Unicode.Utf8.IsValid(json) == false)
+            throw new InvalidDataException("not valid UTF-8 text");
         try
         {
             doc = JsonDocument.Parse(json.ToArray());

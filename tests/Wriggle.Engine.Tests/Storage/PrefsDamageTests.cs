@@ -56,6 +56,27 @@ public class PrefsDamageTests
         AssertMovedAsideWithDefaults(prefs, Encoding.UTF8.GetBytes(content), log, dir);
     }
 
+    [Theory]
+    [InlineData("GEMS")]
+    [InlineData("a name")]
+    public void A_flipped_top_bit_inside_a_plain_name_or_text_is_caught_not_loaded_as_another_key(string flipInside)
+    {
+        using var dir = new TempDir();
+        using var log = new LogCapture();
+        var good = new PlainPrefs(dir.File("p.json"));
+        good.SetInt("GEMS", 250);
+        good.SetString("NAME", "a name");
+        good.Save();
+        var bytes = File.ReadAllBytes(good.FilePath);
+        int at = Encoding.UTF8.GetString(bytes).IndexOf(flipInside, StringComparison.Ordinal) + 1;
+        bytes[at] ^= 0x80;
+        File.WriteAllBytes(good.FilePath, bytes);
+
+        var prefs = new PlainPrefs(dir.File("p.json"));
+
+        AssertMovedAsideWithDefaults(prefs, bytes, log, dir);
+    }
+
     [Theory, MemberData(nameof(PrefsTests.Kinds), MemberType = typeof(PrefsTests))]
     public void The_last_good_copy_is_loaded_instead_of_defaults(string kind)
     {
