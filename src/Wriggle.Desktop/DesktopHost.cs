@@ -159,6 +159,13 @@ public sealed class DesktopHost : IHost
                 Console.Error.WriteLine("wriggle: " + e.Message);
                 return 2;
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A data folder that can't even be made (read-only, first start): say which, don't crash.
+                Log.Error($"cannot use the data folder {Paths.Folders.Data}: {e.Message}");
+                Console.Error.WriteLine($"wriggle: cannot use the data folder {Paths.Folders.Data}: {e.Message}");
+                return 2;
+            }
             World = world;
             world.Audio = sound;
             int scenes = world.Scenes.sceneCountInBuildSettings;

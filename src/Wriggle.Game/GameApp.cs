@@ -108,6 +108,8 @@ public sealed class GameApp
         AdNetwork.Settings = ads;
         AdNetwork.Factory = null;
         NetworkReachability.ForceOffline = options.Offline || ads.Offline;
+        if (NetworkReachability.ForceOffline)
+            Log.Info("offline: no ads are loaded in this run; events wait in the store for the collector");
         RootManager.Setup = root =>
         {
             root.isRemoveAds = ads.IsRemoveAds;

@@ -41,7 +41,16 @@ public static class PrefsKeyFile
     {
         if (OperatingSystem.IsWindows())
             return;
-        if ((File.GetUnixFileMode(path) & ~OwnerOnly) != 0)
+        if ((File.GetUnixFileMode(path) & ~OwnerOnly) == 0)
+            return;
+        try
+        {
             File.SetUnixFileMode(path, OwnerOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another owner's file, or a read-only folder: the key still reads, so the game goes on.
+            Log.Warning($"Preference key {path} is readable by others and could not be made private ({e.Message})");
+        }
     }
 }
