@@ -70,6 +70,8 @@ public sealed class DesktopHost : IHost
             }
         }
         var paths = AppPaths.FromEnvironment(Environment.GetEnvironmentVariable, options.DataDir);
+        if (options.Given.ContainsKey("--verbose"))
+            Log.Level = LogLevel.Debug;
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         FileLogSink? file = null;

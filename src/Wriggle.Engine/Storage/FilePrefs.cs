@@ -105,6 +105,9 @@ public abstract class FilePrefs : IPrefs
         }
     }
 
+    /// <summary>The bytes a save would write now, without writing them (for checks of the file format).</summary>
+    internal byte[] EncodeEntries() => Encode(entries);
+
     /// <summary>Reads the file (called once by the subclass's constructor, after its own setup).</summary>
     protected void Load()
     {

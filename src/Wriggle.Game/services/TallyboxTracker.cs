@@ -98,6 +98,12 @@ public static class TallyboxTracker
                 Log.Debug("Cannot get country");
                 yield break;
             }
+            // The answer lands in every event: plain HTTP beyond this machine could be rewritten on the way.
+            if (url.Scheme != Uri.UriSchemeHttps && !url.IsLoopback)
+            {
+                Log.Debug("IP-information address must be HTTPS; the country stays unknown");
+                yield break;
+            }
             var request = Clock.Queue.Track(env.Transport.GetAsync(url));
             yield return new WaitUntil(() => request.IsDone);
             var found = request.Response.Success ? ParseCountry(request.Response.Body) : null;

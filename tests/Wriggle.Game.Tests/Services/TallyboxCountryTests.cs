@@ -51,4 +51,22 @@ public sealed class TallyboxCountryTests
             Log.RemoveSink(log);
         }
     }
+
+    [Theory]
+    [InlineData("http://ip.example", false)]
+    [InlineData("http://10.0.0.1:8080", false)]
+    [InlineData("ftp://ip.example", false)]
+    [InlineData("http://127.0.0.1:8642", true)]
+    [InlineData("http://localhost:8642", true)]
+    [InlineData("https://ip.example", true)]
+    public void The_country_is_asked_only_over_https_or_of_this_machine(string address, bool asked)
+    {
+        var f = new TrackerFixture(new TallyboxSettings { ApiKey = "k", IpInfoAddress = address });
+        f.Transport.GetAnswer = TransportResponse.Ok(200, "{\"country\":\"VN\"}");
+        var t = f.Init();
+        f.Frame();
+        f.Frame();
+        Assert.Equal(asked ? 1 : 0, f.Transport.Gets.Count);
+        Assert.Equal(asked ? "VN" : "Unknown", t.country);
+    }
 }

@@ -151,6 +151,7 @@ public sealed class TallyboxTrackerFlushTests
     [Theory]
     [InlineData("", "https://collect.example")]
     [InlineData("key", "http://collect.example")]
+    [InlineData("key", "http://192.168.1.5:8642")]
     [InlineData("key", "")]
     public void Without_a_key_or_a_safe_address_nothing_is_sent_and_events_stay(string key, string address)
     {
