@@ -206,7 +206,8 @@ public sealed class DesktopHost : IHost
         using var recorder = options.RecordPath != null ? ReplayRecorder.ToFile(options.RecordPath) : null;
         UiFinder find = (string name, out System.Numerics.Vector2 at) => UiLocator.TryGetViewCenter(world, name, out at);
         var clock = new RealClock();
-        var stats = new FrameStats();
+        var stats = new FrameStats(options.WarmUpFrames);
+        var phase = new RealClock();
         bool failed = false;
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
@@ -220,8 +221,10 @@ public sealed class DesktopHost : IHost
 
             float measured = clock.Lap();
             stats.Begin();
+            phase.Lap();
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
             sound.Pump();
+            double tickSeconds = phase.Lap();
             bool shotDue = shots.Count > 0 || options.Screenshots.Any(s => s.Frame == frame);
             renderer.DrawView(world, box, fullSize: shotDue);
             foreach (var s in options.Screenshots)
@@ -230,7 +233,10 @@ public sealed class DesktopHost : IHost
             foreach (var path in shots)
                 failed |= !ScreenshotWriter.Write(renderer.View, path);
             renderer.Present(box);
+            double drawSeconds = phase.Lap();
             stats.End(); // the frame's own work, before waiting for the display
+            if (tickSeconds + drawSeconds > FrameStats.SlowFrameSeconds && frame >= stats.WarmUpFrames)
+                Log.Debug($"slow frame {frame} in {world.Scenes.ActiveScene.name}: tick {tickSeconds * 1000:0.0} ms, draw {drawSeconds * 1000:0.0} ms");
             renderer.EndFrame();
             if (frame == 0)
                 Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
@@ -240,6 +246,8 @@ public sealed class DesktopHost : IHost
         }
         failed |= player?.HadMissingTarget ?? false;
         Log.Info(stats.ToString());
+        if (stats.AfterWarmUp() is { Length: > 0 } late)
+            Log.Info(late);
         return failed ? 1 : 0;
     }
 

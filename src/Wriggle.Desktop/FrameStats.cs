@@ -4,26 +4,53 @@ namespace Wriggle.Desktop;
 
 /// <summary>
 /// How long frames take to compute and draw, without the wait for the display, for the log at exit.
-/// The first frame (uploads, glyph baking, shader compiling) is told apart from the rest.
+/// The first frame (uploads, glyph baking, shader compiling) is told apart from the rest, and so are
+/// the frames after the warm-up, whose longest one a soak run holds to a bound.
 /// </summary>
-public sealed class FrameStats
+public sealed class FrameStats(int warmUpFrames = FrameStats.DefaultWarmUpFrames)
 {
+    /// <summary>Five seconds at 60 frames a second.</summary>
+    public const int DefaultWarmUpFrames = 300;
+
+    /// <summary>A frame longer than this is a visible hitch.</summary>
+    public const double SlowFrameSeconds = 0.05;
+
     private readonly RealClock clock = new();
-    private double first, total, worst;
-    private int frames;
+    private double first, total, worst, worstAfterWarmUp;
+    private int frames, slowAfterWarmUp, worstFrame = -1;
+
+    public int WarmUpFrames { get; } = warmUpFrames;
+
+    /// <summary>The longest frame from <see cref="WarmUpFrames"/> on, in seconds.</summary>
+    public double WorstAfterWarmUp => worstAfterWarmUp;
+
+    /// <summary>Frames from <see cref="WarmUpFrames"/> on that took longer than <see cref="SlowFrameSeconds"/>.</summary>
+    public int SlowAfterWarmUp => slowAfterWarmUp;
 
     public void Begin() => clock.Lap();
 
-    public void End()
+    public void End() => Add(clock.Lap());
+
+    /// <summary>Counts one frame's work (End does this with the measured time).</summary>
+    public void Add(double spent)
     {
-        double spent = clock.Lap();
-        if (frames++ == 0)
+        int index = frames++;
+        if (index == 0)
         {
             first = spent;
             return;
         }
         total += spent;
         worst = Math.Max(worst, spent);
+        if (index < WarmUpFrames)
+            return;
+        if (spent > worstAfterWarmUp)
+        {
+            worstAfterWarmUp = spent;
+            worstFrame = index;
+        }
+        if (spent > SlowFrameSeconds)
+            slowAfterWarmUp++;
     }
 
     public override string ToString() => frames switch
@@ -33,4 +60,10 @@ public sealed class FrameStats
         _ => $"{frames} frames; work per frame after the first {total / (frames - 1) * 1000:0.0} ms on average, "
             + $"{worst * 1000:0.0} ms at most; the first took {first * 1000:0.0} ms",
     };
+
+    /// <summary>The line a soak run reads; empty while the warm-up lasts.</summary>
+    public string AfterWarmUp() => frames <= WarmUpFrames
+        ? ""
+        : $"after warm-up (frame {WarmUpFrames} on): longest frame {worstAfterWarmUp * 1000:0.0} ms (frame {worstFrame}), "
+            + $"{slowAfterWarmUp} frames over {SlowFrameSeconds * 1000:0} ms";
 }

@@ -20,6 +20,9 @@ public sealed class HostOptions
     /// <summary>Build index of the first scene to load instead of the game's own start.</summary>
     public int? Scene { get; set; }
 
+    /// <summary>Frames counted as warm-up by the frame statistics at exit (--warm-up).</summary>
+    public int WarmUpFrames { get; set; } = FrameStats.DefaultWarmUpFrames;
+
     public string? FontPath { get; set; }
     /// <summary>Run the host's drawing check scene instead of the game.</summary>
     public bool HostCheck { get; set; }

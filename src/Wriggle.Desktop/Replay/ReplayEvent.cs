@@ -11,6 +11,7 @@ public sealed record ReplayEvent(int Frame, ReplayEventKind Kind, Key Key = Key.
     public static ReplayEvent PointerDown(int frame, Vector2 at) => new(frame, ReplayEventKind.Down, Position: at);
     public static ReplayEvent PointerUp(int frame, Vector2 at) => new(frame, ReplayEventKind.Up, Position: at);
     public static ReplayEvent Click(int frame, string objectName) => new(frame, ReplayEventKind.Click, Text: objectName);
+    public static ReplayEvent Poke(int frame, string objectName) => new(frame, ReplayEventKind.Poke, Text: objectName);
     public static ReplayEvent Shot(int frame, string path) => new(frame, ReplayEventKind.Shot, Text: path);
     public static ReplayEvent Quit(int frame) => new(frame, ReplayEventKind.Quit);
 
@@ -24,6 +25,7 @@ public sealed record ReplayEvent(int Frame, ReplayEventKind Kind, Key Key = Key.
             ReplayEventKind.Down => $"{f} down {Num(Position.X)} {Num(Position.Y)}",
             ReplayEventKind.Up => $"{f} up {Num(Position.X)} {Num(Position.Y)}",
             ReplayEventKind.Click => $"{f} click {Text}",
+            ReplayEventKind.Poke => $"{f} poke {Text}",
             ReplayEventKind.Shot => $"{f} shot {Text}",
             _ => $"{f} quit",
         };

@@ -7,6 +7,9 @@ public enum ReplayEventKind
     Down,
     Up,
     Click,
+
+    /// <summary>A click on a named object when it is on screen; nothing when it is not.</summary>
+    Poke,
     Shot,
     Quit,
 }

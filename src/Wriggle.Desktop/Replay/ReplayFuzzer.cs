@@ -12,6 +12,7 @@ public static class ReplayFuzzer
         3 down 270 480.5
         3 up 271 481
         10 click BtnPlay
+        11 poke BtnShop
         12 key escape   # back
         40 shot /tmp/replay-40.png
         41 down 0 0
@@ -32,7 +33,7 @@ public static class ReplayFuzzer
                 // Each parsed event must write back to a line that reads as the same event.
                 foreach (var ev in script.Events)
                 {
-                    if (ev.Kind is ReplayEventKind.Click or ReplayEventKind.Shot) continue;
+                    if (ev.Kind is ReplayEventKind.Click or ReplayEventKind.Poke or ReplayEventKind.Shot) continue;
                     var again = ReplayScript.Parse(ev.ToLine()).Events.Single();
                     if (again.Kind != ev.Kind || again.Frame != ev.Frame || again.Key != ev.Key)
                         throw new InvalidOperationException($"'{ev.ToLine()}' reads back as '{again.ToLine()}'");

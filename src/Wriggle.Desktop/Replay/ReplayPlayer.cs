@@ -48,6 +48,14 @@ public sealed class ReplayPlayer
                         Log.Error($"replay frame {ev.Frame}: no active, visible UI object named '{ev.Text}' to click");
                     }
                     break;
+                case ReplayEventKind.Poke:
+                    // Random input (a monkey run) names buttons that may not be on this screen.
+                    if (find != null && find(ev.Text, out var seen))
+                    {
+                        input.SetPointer(seen, true);
+                        input.SetPointer(seen, false);
+                    }
+                    break;
                 case ReplayEventKind.Shot:
                     shots.Add(ev.Text);
                     break;

@@ -70,6 +70,9 @@ public sealed class ReplayScript
             case "click":
                 Want(1);
                 return ReplayEvent.Click(frame, p[2]);
+            case "poke":
+                Want(1);
+                return ReplayEvent.Poke(frame, p[2]);
             case "shot":
                 Want(1);
                 return ReplayEvent.Shot(frame, p[2]);

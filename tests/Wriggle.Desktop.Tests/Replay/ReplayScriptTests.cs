@@ -135,5 +135,25 @@ public class ReplayScriptTests
         Assert.True(player.HadMissingTarget);
     }
 
+    [Fact]
+    public void PokeClicksWhatIsOnScreenAndPassesOverWhatIsNot()
+    {
+        var player = new ReplayPlayer(ReplayScript.Parse("0 poke Missing\n1 poke Play"));
+        var input = new InputState();
+        UiFinder locator = (string name, out Vector2 at) =>
+        {
+            at = name == "Play" ? new Vector2(40, 50) : default;
+            return name == "Play";
+        };
+
+        player.Apply(0, input, w => w, locator);
+        Assert.False(input.PointerDown);
+        player.Apply(1, input, w => w, locator);
+        Assert.True(input.PointerDown);
+        Assert.Equal(new Vector2(40, 50), input.PointerPosition);
+        Assert.False(player.HadMissingTarget);
+        Assert.Equal("1 poke Play", ReplayScript.Parse("1 poke Play").Events[0].ToLine());
+    }
+
     private static (int, bool) Count((List<string> Shots, bool Quit) r) => (r.Shots.Count, r.Quit);
 }
