@@ -5,21 +5,28 @@ using Wriggle.Engine.UI;
 namespace Wriggle.Game.UI;
 
 /// <summary>
-/// Shows a picture that is still being painted on a worker thread: the image stays empty until the
-/// picture is ready, so a first screen never waits for its largest picture.
+/// Shows a picture that is still being painted on a worker thread: the first frame goes out
+/// without it, and the next frame waits for it. Waiting at a fixed frame, not whenever the painter
+/// happens to finish, keeps replays picture for picture the same.
 /// </summary>
 public sealed class DeferredPicture : Component
 {
     public Task<Sprite>? picture;
     public Image? image;
+    private int updates;
 
     protected override void Update()
     {
-        if (picture is not { IsCompleted: true } done || image == null)
+        if (picture == null || image == null || ++updates < 2)
             return;
-        if (done.IsCompletedSuccessfully)
-            image.sprite = done.Result;
-        enabled = false;
+        try
+        {
+            image.sprite = picture.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            enabled = false;
+        }
     }
 
     /// <summary>Puts the picture of this key on the image now if it is painted, else as soon as it is.</summary>
