@@ -1,4 +1,5 @@
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Rendering;
 using Wriggle.Engine.UI;
 
 namespace Wriggle.Game.Presentation;
@@ -8,10 +9,18 @@ public sealed class BackGround : Component
 {
     public Image? background;
 
+    /// <summary>A background drawn in the world, behind the board, instead of on a canvas.</summary>
+    public SpriteRenderer? spriteRenderer;
+
     public void Init(int idLevel)
     {
         background ??= gameObject.GetComponent<Image>();
-        if (background != null && ThemeOfLevel.Get(idLevel)?.background is { } sprite)
+        spriteRenderer ??= gameObject.GetComponent<SpriteRenderer>();
+        if (ThemeOfLevel.Get(idLevel)?.background is not { } sprite)
+            return;
+        if (background != null)
             background.sprite = sprite;
+        if (spriteRenderer != null)
+            spriteRenderer.sprite = sprite;
     }
 }
