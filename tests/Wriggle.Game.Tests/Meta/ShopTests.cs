@@ -88,9 +88,11 @@ public sealed class ShopTests
     public void The_gem_count_turns_white_above_the_open_shop_and_brown_when_it_closes()
     {
         using var f = OpenShop(10);
-        Assert.Equal(Wriggle.Engine.Math.Color.white, f.Ui.txtCurrentCoin!.color);
+        var count = f.Ui.popupShop!.GetComponent<Shop>()!.txtCurrentCoin!;
+        Assert.Equal(Wriggle.Engine.Math.Color.white, count.color);
+        Assert.Equal("10", count.text);
         f.Click("BtnCloseShop");
-        Assert.Equal(Shop.CountBrown, f.Ui.txtCurrentCoin.color);
+        Assert.Equal(Shop.CountBrown, count.color);
         Assert.False(f.Ui.popupShop!.activeSelf);
     }
 

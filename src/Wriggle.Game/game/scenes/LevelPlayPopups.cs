@@ -79,7 +79,7 @@ internal static class LevelPlayPopups
         var shop = ShopPanel.Build(world);
         ui.popupShop = shop.gameObject;
         ui.displayCoin!.store = shop.gameObject;
-        shop.txtCurrentCoin = ui.txtCurrentCoin;
+        // The shop keeps its own count for the white-and-brown switch: brown would be lost on the top bar's dark frame.
         var close = shop.gameObject.GetComponentsInChildren<ButtonExplorer>(true).First(b => b.gameObject.name == ShopPanel.CloseName);
         close.AddListener(ui.CloseShop, true);
     }
