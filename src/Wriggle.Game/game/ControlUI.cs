@@ -20,6 +20,9 @@ public sealed class ControlUI : Component
     protected override void Update()
     {
         var input = world.Input;
+        // Keys reach past a popup, which the pointer cannot; the board stays still behind one.
+        if (gamePlayUI != null && gamePlayUI.IsPopupOpen)
+            return;
         if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D))
             OnBtnControlClick(Right);
         else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A))

@@ -62,6 +62,11 @@ public sealed partial class GamePlayUI : Component
 
     private static GameManager Progress => GameManager.Instance;
 
+    /// <summary>A popup of the screen is up (pause, shop, win, fail, rating or the sound settings).</summary>
+    public bool IsPopupOpen =>
+        new[] { popupPause, popupShop, popupWin, popupFail, rateUI }.Any(p => p != null && p.activeInHierarchy)
+        || world.AllComponents.Any(c => c is Meta.SettingSound && c.gameObject.activeInHierarchy);
+
     private DateTime Now => world.Dates.Now;
 
     protected override void OnEnable()

@@ -139,4 +139,19 @@ public sealed class GamePlayBoosterTests
         f.Click("BtnSettings");
         Assert.True(f.Active("PopupSettings"));
     }
+
+    [Fact]
+    public void Keys_move_the_worm_but_not_behind_the_pause_popup()
+    {
+        using var f = new PlayFixture([PlayLevels.Corridor]);
+        f.RunIntro();
+        var head = f.Ui.boardGroupPlay!.nodeWorms[0];
+        int x = head.x;
+        f.Key(Key.D);
+        Assert.Equal(x + 1, head.x);
+        f.Click("BtnPause");
+        f.Key(Key.Right);
+        Assert.Equal(x + 1, head.x);
+        Assert.Equal(1, f.Ui.stepWormMove);
+    }
 }
