@@ -129,6 +129,8 @@ public sealed class DesktopHost : IHost
 
     private int RunWindow(IGame game, ReplayScript? script)
     {
+        // Finding and reading the font files needs no window, so it runs while the window opens.
+        var discovering = Task.Run(() => Fonts.Discover(options.FontPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
         // real pixels instead, so mouse, window and framebuffer share one coordinate space.
@@ -140,25 +142,35 @@ public sealed class DesktopHost : IHost
         if (script == null)
             FitWindowToScreen(); // a replay keeps the design size, so its pixel positions mean the same
 
-        Fonts.Discover(options.FontPath);
+        discovering.GetAwaiter().GetResult();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
         var sound = new RaylibAudioBackend(Audio);
         var renderer = new RaylibRenderer(Fonts);
         try
         {
-            var world = game.Create(this);
+            World world;
+            try
+            {
+                world = game.Create(this);
+            }
+            catch (GameStartException e)
+            {
+                Console.Error.WriteLine("wriggle: " + e.Message);
+                return 2;
+            }
             World = world;
             world.Audio = sound;
             int scenes = world.Scenes.sceneCountInBuildSettings;
-            if (options.Scene is int asked && asked >= scenes)
+            int? start = options.Scene ?? game.StartScene;
+            if (start is int asked && asked >= scenes)
             {
                 Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
                 return 2;
             }
             world.MakeCurrent();
             if (scenes > 0)
-                world.Scenes.LoadScene(options.Scene ?? 0);
+                world.Scenes.LoadScene(start ?? 0);
             Fonts.EnsureBaked();
             Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
             return RunFrames(world, renderer, sound, script);
@@ -201,7 +213,8 @@ public sealed class DesktopHost : IHost
             stats.Begin();
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
             sound.Pump();
-            renderer.DrawView(world);
+            bool shotDue = shots.Count > 0 || options.Screenshots.Any(s => s.Frame == frame);
+            renderer.DrawView(world, box, fullSize: shotDue);
             foreach (var s in options.Screenshots)
                 if (s.Frame == frame)
                     failed |= !ScreenshotWriter.Write(renderer.View, s.Path);
@@ -210,6 +223,8 @@ public sealed class DesktopHost : IHost
             renderer.Present(box);
             stats.End(); // the frame's own work, before waiting for the display
             renderer.EndFrame();
+            if (frame == 0)
+                Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
 
             if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
                 break;

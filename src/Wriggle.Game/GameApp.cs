@@ -3,7 +3,10 @@ using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
+using Wriggle.Game.Presentation;
 using Wriggle.Game.Services;
+using Wriggle.Game.UI;
+using Wriggle.Game.UI.Audio;
 
 namespace Wriggle.Game;
 
@@ -49,6 +52,11 @@ public sealed class GameApp
         var app = new GameApp(world, options.Paths, secure, plain);
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);
+        if (options.FinishedArt)
+            UseFinishedArt(options.Paths);
+        Meta.MetaPanels.Install();
+        world.MakeCurrent();
+        StartManagers();
         return app;
     }
 
@@ -59,7 +67,23 @@ public sealed class GameApp
             throw new ArgumentOutOfRangeException(nameof(sceneIndex), $"No scene with index {sceneIndex}; the build has {World.Scenes.sceneCountInBuildSettings}");
         World.MakeCurrent();
         World.Scenes.LoadScene(sceneIndex);
-        // The managers that the first scenes would hold: they survive every scene load.
+    }
+
+    /// <summary>
+    /// The finished pictures (read from the cache in the data folder when this version painted them
+    /// before) and the synthesised sounds, behind the catalogues and the interface kit.
+    /// </summary>
+    private static void UseFinishedArt(AppPaths paths)
+    {
+        var lib = Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(paths.DataDir, "cache"));
+        Log.Info($"pictures: {lib.Count} ({(lib.Source == "cache" ? "from the cache" : "painting")})");
+        UiKit.Art = lib;
+        ArtSources.Current = new PaintedArtSource(lib, SoundLibrary.Create());
+    }
+
+    // The managers that the first scenes would hold: they survive every scene load.
+    private static void StartManagers()
+    {
         _ = HandleAnalytics.Instance;
         _ = AdsManager.Instance;
         _ = AppOpenAdManager.Instance;

@@ -14,6 +14,9 @@ public sealed record GameAppOptions
     /// <summary>Seed of the world's random source.</summary>
     public int Seed { get; init; } = 20261223;
 
+    /// <summary>Paint the finished pictures and make the sounds (off in tests, which use quick stand-ins).</summary>
+    public bool FinishedArt { get; init; } = true;
+
     /// <summary>A key file for the enciphered store other than the default one.</summary>
     public string? KeyFile { get; init; }
 

@@ -10,4 +10,7 @@ namespace Wriggle.Desktop.Hosting;
 public interface IGame
 {
     World Create(IHost host);
+
+    /// <summary>The scene to start with when the command line names none (null: build index 0).</summary>
+    int? StartScene => null;
 }

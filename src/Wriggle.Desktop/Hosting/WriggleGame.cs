@@ -1,15 +1,60 @@
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Scenes;
 using Wriggle.Game;
+using Wriggle.Game.Board;
+using Wriggle.Game.Devtools;
 
 namespace Wriggle.Desktop.Hosting;
 
 /// <summary>The game itself: its app with its stores and scenes, saved when the host closes.</summary>
 public sealed class WriggleGame : IGame
 {
+    public int? StartScene { get; private set; }
+
     public World Create(IHost host)
     {
-        var app = GameApp.Create(new GameAppOptions { Paths = host.Paths });
+        var level = host.GetOption("--play-level") is { } spec ? ReadLevel(spec) : null;
+        var app = GameApp.Create(new GameAppOptions { Paths = host.Paths, Offline = host.GetOption(GameAppOptions.OfflineOption) != null });
         host.Quitting += app.Shutdown;
+        if (host.GetOption("--dev") != null)
+            DevOverlay.Install(app.World);
+        if (level is var (detail, index))
+        {
+            LevelViewerSceneBuilder.Level = detail;
+            LevelViewerSceneBuilder.LevelIndex = index;
+            if (host.GetOption("--skin") is { } skin && int.TryParse(skin, out int skinId))
+                LevelViewerSceneBuilder.SkinId = skinId;
+            app.World.Scenes.AddToBuild(new SceneDefinition(LevelViewerSceneBuilder.Path, LevelViewerSceneBuilder.Build));
+            StartScene = app.World.Scenes.sceneCountInBuildSettings - 1;
+        }
         return app.World;
+    }
+
+    /// <summary>FILE:INDEX of --play-level: the level, validated, or a clear reason to stop.</summary>
+    private static (LevelDetail, int)? ReadLevel(string spec)
+    {
+        int colon = spec.LastIndexOf(':');
+        string file = colon > 0 ? spec[..colon] : spec;
+        int index = 0;
+        if (colon > 0 && !int.TryParse(spec[(colon + 1)..], out index))
+            throw new GameStartException($"--play-level {spec}: the index after ':' is not a whole number");
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameStartException($"--play-level: cannot read {file}: {e.Message}");
+        }
+        var result = LevelJson.LoadShipped(text);
+        if (result.Errors.Count > 0 && result.Levels.Count == 0)
+            throw new GameStartException($"--play-level {file}: {string.Join("; ", result.Errors.Select(e => e.ToString()))}");
+        if (index < 0 || index >= result.Levels.Count)
+            throw new GameStartException($"--play-level {file}: no level {index}; the file has {result.Levels.Count} (0 to {result.Levels.Count - 1})");
+        var errors = LevelValidator.Validate(result.Levels[index], index);
+        if (errors.Count > 0)
+            throw new GameStartException($"--play-level {file}: {string.Join("; ", errors.Select(e => e.ToString()))}");
+        return (result.Levels[index], index);
     }
 }

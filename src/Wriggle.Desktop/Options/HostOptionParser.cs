@@ -17,6 +17,10 @@ public static class HostOptionParser
         new("--scene", "INDEX", "start with the scene of this build index", (o, v) => o.Scene = ParseWhole(v, "--scene")),
         new("--font", "FILE", "draw text with this font file (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
         new("--host-check", null, "show the host's drawing check scene instead of the game", (o, _) => o.HostCheck = true),
+        new("--play-level", "FILE:INDEX", "play one level of a level file on the board alone (index from 0)", (o, v) => { }),
+        new("--skin", "ID", "with --play-level: dress the worm in this skin (0 to 7)", (o, _) => { }),
+        new("--offline", null, "behave as if there were no network: ads and remote settings fail", (o, _) => { }),
+        new("--dev", null, "show the frame rate and the scene switcher", (o, _) => { }),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),
         new("--version", null, "show the version and exit", (o, _) => o.Version = true),
     };

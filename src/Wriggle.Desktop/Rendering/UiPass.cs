@@ -16,6 +16,7 @@ public sealed class UiPass
     private readonly TextureCache textures;
     private readonly FontLibrary fonts;
     private EngineRect? clip;
+    private ViewScale scale = ViewScale.One;
 
     public UiPass(TextureCache textures, FontLibrary fonts)
     {
@@ -23,11 +24,17 @@ public sealed class UiPass
         this.fonts = fonts;
     }
 
-    /// <summary>Lays out and draws every canvas into the view; call inside the view's texture mode.</summary>
-    public void Draw(World world)
+    /// <summary>
+    /// Lays out and draws the canvases in front of the world, or with <paramref name="behindWorld"/> those
+    /// below sorting order zero; call inside the view's texture mode, its <paramref name="viewScale"/> applied.
+    /// </summary>
+    public void Draw(World world, ViewScale viewScale, bool behindWorld = false)
     {
+        scale = viewScale;
         UiLayout.Apply(world);
-        var items = UiDrawList.Build(world);
+        var items = UiDrawList.Build(world).Where(i => i.BehindWorld == behindWorld).ToList();
+        if (items.Count == 0)
+            return;
         // Glyphs first, so a text shown for the first time is drawn on its first frame.
         foreach (var item in items)
             if (item.Graphic is Text t && t.text.Length > 0)
@@ -60,7 +67,12 @@ public sealed class UiPass
             Raylib.EndScissorMode();
         clip = next;
         if (next is { } r)
-            Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        {
+            if (scale == ViewScale.One)
+                Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+            else
+                scale.BeginScissor(r.x, r.y, r.width, r.height);
+        }
     }
 
     private void DrawText(Text text, float alpha)

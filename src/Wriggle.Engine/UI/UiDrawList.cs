@@ -47,7 +47,7 @@ public static class UiDrawList
         if (go.GetComponent<Graphic>() is { } g && g.enabled)
         {
             float a = g.EffectiveAlpha;
-            items.Add(new UiDrawItem(g, clip, a));
+            items.Add(new UiDrawItem(g, clip, a, order));
         }
         if (go.GetComponent<RectMask2D>() is { enabled: true })
             clip = Intersect(clip, ViewRect(go));

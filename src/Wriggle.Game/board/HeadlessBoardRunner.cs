@@ -15,8 +15,11 @@ public sealed class HeadlessBoardRunner : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Frames one action may take before the runner gives up (a minute of game time).</summary>
+    /// <summary>Frames one action may take before the runner gives up (a minute of game time at 60 frames per second).</summary>
     public int frameCap = 3600;
+
+    /// <summary>Seconds of one frame; 1/60 unless a test runs the board at another rate.</summary>
+    public float frameSeconds = FrameSeconds;
 
     private readonly List<BoardEvent> events = new();
 
@@ -38,6 +41,8 @@ public sealed class HeadlessBoardRunner : IDisposable
     {
         EnsurePrefs();
         World = new World(new ManualDateService(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+        // No pointer reaches a headless board: the UI pass would only walk the scene every frame.
+        World.EventSystem.enabled = false;
         GameManager = new GameObject(World, "GameManager").AddComponent<GameManager>();
         GameManager.GameMode = mode;
         Sounds = new HeadlessBoardSounds { record = recordSounds };
@@ -54,12 +59,14 @@ public sealed class HeadlessBoardRunner : IDisposable
     /// cannot hold throws <see cref="LevelFormatException"/> before any world is made.
     /// </summary>
     public static HeadlessBoardRunner Load(LevelDetail level, int levelIndex = -1, GameModeEnum mode = GameModeEnum.NormalMode,
-        bool drawSprites = false, bool recordSounds = true, bool playIntro = true, Action<HeadlessBoardRunner>? setup = null)
+        bool drawSprites = false, bool recordSounds = true, bool playIntro = true, Action<HeadlessBoardRunner>? setup = null,
+        float frameSeconds = FrameSeconds)
     {
         var errors = LevelValidator.Validate(level, levelIndex);
         if (errors.Count > 0)
             throw new LevelFormatException(errors);
-        var runner = new HeadlessBoardRunner(mode, drawSprites, recordSounds);
+        var runner = new HeadlessBoardRunner(mode, drawSprites, recordSounds) { frameSeconds = frameSeconds };
+        runner.frameCap = (int)MathF.Ceiling(60f / frameSeconds);
         setup?.Invoke(runner);
         runner.Board.LoadBoard(level, levelIndex);
         if (playIntro)
@@ -85,7 +92,7 @@ public sealed class HeadlessBoardRunner : IDisposable
     /// <summary>One frame of the manual clock.</summary>
     public void Tick()
     {
-        World.Tick(FrameSeconds);
+        World.Tick(frameSeconds);
         Frames++;
         afterFrame?.Invoke();
     }

@@ -9,7 +9,7 @@ namespace Wriggle.Game.Play;
 /// </summary>
 public static class LevelFiles
 {
-    public const string LevelsFile = "levels.json";
+    public const string LevelsFile = ShippedContent.LevelsFile;
 
     /// <summary>A short walk to the exit hole, with its solution as hint steps.</summary>
     public const string FallbackPicture = """
@@ -22,15 +22,14 @@ public static class LevelFiles
     /// <summary>The text of the shipped level file, or null when the game holds none.</summary>
     public static string? ReadLevelText()
     {
-        var assembly = typeof(LevelFiles).Assembly;
-        var name = assembly.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith("." + LevelsFile, StringComparison.Ordinal));
-        if (name == null)
+        try
+        {
+            return ShippedContent.ReadText(LevelsFile);
+        }
+        catch (FileNotFoundException)
+        {
             return null;
-        using var stream = assembly.GetManifestResourceStream(name);
-        if (stream == null)
-            return null;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
+        }
     }
 
     /// <summary>Parses a level text (a bare array of records); an absent or unreadable text gives no levels.</summary>

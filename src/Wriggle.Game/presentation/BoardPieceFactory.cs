@@ -16,7 +16,7 @@ public sealed class BoardPieceFactory : IBoardPieceFactory
     public BoardPieceFactory(WallSkinData wallSkinData, IArtSource? art = null)
     {
         this.wallSkinData = wallSkinData;
-        this.art = art ?? ArtLibrary.Current;
+        this.art = art ?? ArtSources.Current;
     }
 
     public GameObject CreateCell(Transform parent) => Child(parent, "Cell");

@@ -16,8 +16,8 @@ public sealed class Catalogues
     public WallSkinData wallSkinData { get; }
     public WormSkinData wormSkinData { get; }
 
-    /// <summary>Built from <see cref="ArtLibrary.Current"/> on first use.</summary>
-    public static Catalogues Default => defaultCatalogues ??= new Catalogues(ArtLibrary.Current);
+    /// <summary>Built from <see cref="ArtSources.Current"/> on first use.</summary>
+    public static Catalogues Default => defaultCatalogues ??= new Catalogues(ArtSources.Current);
 
     private static Catalogues? defaultCatalogues;
 

@@ -5,7 +5,7 @@ namespace Wriggle.Game.Presentation;
 
 /// <summary>
 /// Where the board's pictures and the game's sounds come from. The catalogues ask it once for each
-/// entry; replacing <see cref="ArtLibrary.Current"/> before they are built swaps every picture and clip.
+/// entry; replacing <see cref="ArtSources.Current"/> before they are built swaps every picture and clip.
 /// </summary>
 public interface IArtSource
 {

@@ -97,7 +97,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>, IBoardSounds
     protected override void StartUp()
     {
         if (BaseStartUp())
-            UseArt(ArtLibrary.Current);
+            UseArt(ArtSources.Current);
     }
 
     /// <summary>Makes the two sources when the scene gave none, and fills every clip still missing from the art source.</summary>

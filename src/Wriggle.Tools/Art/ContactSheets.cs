@@ -87,7 +87,7 @@ public static class ContactSheets
 
     public static SheetImage Skin(ArtLibrary lib, int skinId)
     {
-        var sheet = new SheetImage(1500, 1180);
+        var sheet = new SheetImage(1500, 1210);
         sheet.Fill(0, 0, sheet.Width, sheet.Height, Tint.Hex("#eef3f8"));
         var s = lib.Skin(skinId);
         int x = 20;
@@ -109,17 +109,38 @@ public static class ContactSheets
         foreach (var state in WormArt.AnimationStates)
         {
             var anim = s.State(state);
-            int fx = 20;
-            float size = state.StartsWith("Worm") ? 80 : 64;
+            int fx = state.StartsWith("Worm") ? 20 : (state.EndsWith("1Skin") ? 20 : 380);
             foreach (var f in anim.Frames)
             {
                 float w = f.rect.width / 128f * 64;
-                sheet.Draw(Img(f), fx, y + (size - w) / 2 - 4, w, w);
+                sheet.Draw(Img(f), fx, y + (80 - w) / 2, w, w);
                 fx += (int)w + 6;
             }
-            y += (int)(state.StartsWith("Worm") ? 90 : 0);
-            if (!state.StartsWith("Worm")) { y += state.EndsWith("2Skin") ? 74 : 0; }
+            if (!state.EndsWith("1Skin")) y += 80;
         }
+        return sheet;
+    }
+
+    /// <summary>The lucky wheel put together: stand, disc with a prize on each place, hub and pointer.</summary>
+    public static SheetImage Wheel(ArtLibrary lib)
+    {
+        var sheet = new SheetImage(1000, 1200);
+        sheet.Draw(Img(lib.Theme(1).background), 0, 0, 1000, 1200 * 1.0f);
+        var stand = lib.Get("screen/wheelStand");
+        sheet.Draw(Img(stand), 500 - stand.rect.width / 2, 820, stand.rect.width, stand.rect.height);
+        var disc = lib.Get("screen/wheel");
+        float ox = 100, oy = 200;
+        sheet.Draw(Img(disc), ox, oy, WheelArt.Size, WheelArt.Size);
+        string[] prizes = ["icon/prizeGem", "icon/prizeHint", "icon/prizeUndo", "icon/prizeGem", "icon/prizeHint", "icon/prizeGem", "icon/prizeUndo", "icon/prizeHint"];
+        for (int k = 0; k < WheelArt.Places; k++)
+        {
+            var at = WheelArt.PlaceCenter(k);
+            sheet.Draw(Img(lib.Get(prizes[k])), ox + at.X - 60, oy + at.Y - 60, 120, 120);
+        }
+        var hub = lib.Get("screen/wheelHub");
+        sheet.Draw(Img(hub), ox + 400 - hub.rect.width / 2, oy + 400 - hub.rect.height / 2, hub.rect.width, hub.rect.height);
+        var pointer = lib.Get("screen/wheelPointer");
+        sheet.Draw(Img(pointer), 500 - pointer.rect.width / 2, oy - 70, pointer.rect.width, pointer.rect.height);
         return sheet;
     }
 

@@ -109,6 +109,7 @@ public sealed class ArtCommand : IToolCommand
             jobs.Add(($"skin{id}.png", () => ContactSheets.Skin(lib, id)));
         }
         jobs.Add(("ui.png", () => ContactSheets.Kit(lib, ["ui/"])));
+        jobs.Add(("wheel.png", () => ContactSheets.Wheel(lib)));
         jobs.Add(("icons.png", () => ContactSheets.Kit(lib, ["icon/"])));
         jobs.Add(("pieces.png", () => ContactSheets.Kit(lib, ["piece/", "screen/"])));
         Parallel.ForEach(jobs, j => File.WriteAllBytes(Path.Combine(sheets, j.name), j.make().ToPng()));

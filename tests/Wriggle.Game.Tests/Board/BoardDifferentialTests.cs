@@ -104,13 +104,31 @@ public sealed class BoardDifferentialTests
         return data;
     }
 
+    public static TheoryData<string, int, int> OtherRates()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var name in Levels.Keys)
+            foreach (int fps in new[] { 24, 144 })
+                for (int seed = 1; seed <= 3; seed++)
+                    data.Add(name, seed, fps);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Random_play_with_undo_keeps_the_timed_board_and_the_pure_model_equal(string levelName, int seed)
+    public void Random_play_with_undo_keeps_the_timed_board_and_the_pure_model_equal(string levelName, int seed) =>
+        Play(levelName, seed, 60);
+
+    [Theory]
+    [MemberData(nameof(OtherRates))]
+    public void The_board_agrees_with_the_model_at_other_frame_rates_too(string levelName, int seed, int framesPerSecond) =>
+        Play(levelName, seed, framesPerSecond);
+
+    private static void Play(string levelName, int seed, int framesPerSecond)
     {
         var (picture, records) = Levels[levelName];
         var level = Level(picture, records);
-        using var run = HeadlessBoardRunner.Load(level, 0);
+        using var run = HeadlessBoardRunner.Load(level, 0, frameSeconds: 1f / framesPerSecond);
         var frameProblems = new List<string>();
         GridSoundness.Watch(run, frameProblems);
 

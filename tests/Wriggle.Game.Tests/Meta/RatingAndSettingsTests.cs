@@ -73,7 +73,7 @@ public sealed class RatingAndSettingsTests
         GamePanels.Open(GamePanels.Rating, f.World);
         f.Frame();
         Assert.False(f.Ui.rateUI!.activeSelf);
-        Assert.Null(MetaPanels.OpenRating(f.World));
+        Assert.Null(SettingsPanels.OpenRating(f.World));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class RatingAndSettingsTests
         using var f = new PlayFixture([PlayLevels.Corridor]);
         f.RunIntro();
         SoundManager.Instance.BackgroundMusicEnable = false;
-        var settings = MetaPanels.OpenSettings(f.World);
+        var settings = SettingsPanels.OpenSettings(f.World);
         f.Run(0.3);
         Assert.False(settings.btnOnMusic!.activeSelf);
         Assert.True(settings.btnOffMusic!.activeSelf);

@@ -37,6 +37,7 @@ public sealed class GameAppAdsWiringTests : IDisposable
         File.WriteAllText(Path.Combine(paths.ConfigDir, AnalyticsSettings.DefaultRemoteConfigFile), """{ "inter_ads_time": "40" }""");
         var app = GameApp.Create(new GameAppOptions
         {
+            FinishedArt = false,
             Paths = paths,
             Dates = new ManualDateService(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)),
             Offline = true,
@@ -65,7 +66,7 @@ public sealed class GameAppAdsWiringTests : IDisposable
         app.Shutdown();
 
         // The install identifier is made once and kept across launches.
-        var again = GameApp.Create(new GameAppOptions { Paths = paths, ProcessRunner = new NoPrograms() });
+        var again = GameApp.Create(new GameAppOptions { Paths = paths, ProcessRunner = new NoPrograms(), FinishedArt = false });
         Assert.Equal(installId, TallyboxTracker.Environment!.InstallId());
         again.Shutdown();
     }

@@ -71,7 +71,7 @@ internal static class LevelPlayPopups
         UiKit.IconButton(body, "BtnReplayPause", "replay", new Vector2(0.5f, 0.5f), new Vector2(90, -180), 150).AddListener(ui.ReplayLevel, true);
         var world = ui.world;
         UiKit.IconButton(body, "BtnSettings", "settings", new Vector2(0.5f, 0.5f), new Vector2(270, -180), 150)
-            .AddListener(() => GamePanels.Open(GamePanels.Settings ?? (w => MetaPanels.OpenSettings(w)), world), true);
+            .AddListener(() => GamePanels.Open(GamePanels.Settings ?? (w => SettingsPanels.OpenSettings(w)), world), true);
     }
 
     public static void BuildShop(GamePlayUI ui, World world)

@@ -25,9 +25,7 @@ public static class LevelPlaySceneBuilder
     public static void Build(World world)
     {
         world.MakeCurrent();
-        var gm = GameManager.Instance;
-        if (gm.themeData == null || gm.wormSkinData == null)
-            Catalogues.Default.Install(gm);
+        var gm = ScreenStart.Manager();
 
         var cam = new GameObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
@@ -70,9 +68,8 @@ public static class LevelPlaySceneBuilder
         LevelPlayPopups.BuildFail(ui, "关卡 " + (gm.LevelCurrent + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         LevelPlayPopups.BuildPause(ui);
         LevelPlayPopups.BuildShop(ui, world);
-        var rate = MetaPanels.BuildRating(world, ui);
+        var rate = SettingsPanels.BuildRating(world, ui);
         ui.rateUI = rate.gameObject;
-        NoticeOverlay.Ensure(world);
     }
 
     private static void BuildTopBar(GamePlayUI ui, Transform canvas)

@@ -4,34 +4,57 @@ using Wriggle.Engine.Rendering;
 namespace Wriggle.Game.Presentation.Art;
 
 /// <summary>
-/// All the game's pictures, made once: painted in parallel at start-up, or read back from a cache
-/// file written by an earlier start. Sprites are found by key ("group/name") or through the typed
-/// views for themes, wall skins and worm skins.
+/// All the game's pictures, made once: read back from a cache file written by an earlier start, or
+/// painted, each when first asked for and the rest on worker threads meanwhile. Sprites are found
+/// by key ("group/name") or through the typed views for themes, wall skins and worm skins.
 /// </summary>
 public sealed class ArtLibrary
 {
     /// <summary>Raise whenever a picture changes, so old caches are painted afresh.</summary>
     public const int ContentVersion = 1;
 
-    private readonly Dictionary<string, Sprite> sprites;
-    private readonly Dictionary<string, SpriteAnimation> animations = new();
+    private readonly Dictionary<string, Lazy<Sprite>> sprites;
+    private readonly Dictionary<string, AnimationDef> animationDefs;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, SpriteAnimation> animations = new();
 
-    private ArtLibrary(Dictionary<string, Sprite> sprites)
+    private ArtLibrary(Dictionary<string, Lazy<Sprite>> sprites)
     {
         this.sprites = sprites;
-        foreach (var def in AllAnimations())
-            animations[def.Key] = new SpriteAnimation(def.Key, def.Frames.Select(k => sprites[k]).ToArray(), def.FrameTime);
+        animationDefs = AllAnimations().ToDictionary(d => d.Key);
     }
 
-    public IReadOnlyDictionary<string, Sprite> Sprites => sprites;
-    public IReadOnlyDictionary<string, SpriteAnimation> Animations => animations;
+    private ArtLibrary(Dictionary<string, Sprite> made)
+        : this(made.ToDictionary(kv => kv.Key, kv => new Lazy<Sprite>(kv.Value)))
+    {
+    }
+
+    /// <summary>Every picture by key; paints whatever has not been painted yet.</summary>
+    public IReadOnlyDictionary<string, Sprite> Sprites
+    {
+        get
+        {
+            PaintAll();
+            return sprites.ToDictionary(kv => kv.Key, kv => kv.Value.Value);
+        }
+    }
+
+    public IReadOnlyDictionary<string, SpriteAnimation> Animations => animationDefs.Keys.ToDictionary(k => k, Animation);
+
+    /// <summary>How many pictures the library holds, painted or not.</summary>
+    public int Count => sprites.Count;
 
     /// <summary>Where the pictures came from: "painted" or "cache".</summary>
     public string Source { get; private init; } = "painted";
 
-    public Sprite Get(string key) => sprites.TryGetValue(key, out var s) ? s : throw new KeyNotFoundException($"No picture '{key}'");
+    /// <summary>The painting of the pictures not yet asked for, and the cache written after it; done at once for a cache.</summary>
+    public Task Background { get; private set; } = Task.CompletedTask;
 
-    public SpriteAnimation Animation(string key) => animations.TryGetValue(key, out var a) ? a : throw new KeyNotFoundException($"No animation '{key}'");
+    public Sprite Get(string key) => sprites.TryGetValue(key, out var s) ? s.Value : throw new KeyNotFoundException($"No picture '{key}'");
+
+    public SpriteAnimation Animation(string key) =>
+        animations.GetOrAdd(key, k => animationDefs.TryGetValue(k, out var def)
+            ? new SpriteAnimation(k, def.Frames.Select(Get).ToArray(), def.FrameTime)
+            : throw new KeyNotFoundException($"No animation '{k}'"));
 
     public ThemeSprites Theme(int index) => new(this, index);
 
@@ -60,22 +83,28 @@ public sealed class ArtLibrary
 
     public static IEnumerable<AnimationDef> AllAnimations() => WormSkinStyle.All.SelectMany(WormArt.Animations);
 
+    /// <summary>A library that paints each picture the first time it is asked for (safe from any thread).</summary>
+    public static ArtLibrary OnDemand() => new(AllJobs().ToDictionary(j => j.Key, j => new Lazy<Sprite>(() => Make(j), LazyThreadSafetyMode.ExecutionAndPublication)));
+
     /// <summary>Paints every picture, spread over the machine's cores.</summary>
     public static ArtLibrary Paint(bool parallel = true)
     {
-        var jobs = AllJobs().ToArray();
-        var made = new Sprite[jobs.Length];
-        void Make(int i)
-        {
-            var job = jobs[i];
-            var tex = job.Paint().ToTexture(job.Key);
-            made[i] = new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
-        }
+        var lib = OnDemand();
+        lib.PaintAll(parallel);
+        return lib;
+    }
+
+    /// <summary>Paints every picture not painted yet.</summary>
+    public void PaintAll(bool parallel = true)
+    {
+        var pending = sprites.Values.Where(l => !l.IsValueCreated).ToArray();
+        if (pending.Length == 0)
+            return;
         if (parallel)
-            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, jobs.Length, 1), r => { for (int i = r.Item1; i < r.Item2; i++) Make(i); });
+            Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, pending.Length, 1), r => { for (int i = r.Item1; i < r.Item2; i++) _ = pending[i].Value; });
         else
-            for (int i = 0; i < jobs.Length; i++) Make(i);
-        return new ArtLibrary(made.ToDictionary(s => s.name));
+            foreach (var l in pending)
+                _ = l.Value;
     }
 
     /// <summary>
@@ -84,21 +113,42 @@ public sealed class ArtLibrary
     /// </summary>
     public static ArtLibrary LoadOrPaint(string folder)
     {
+        var lib = LoadOrPaintInBackground(folder);
+        lib.Background.GetAwaiter().GetResult();
+        return lib;
+    }
+
+    /// <summary>
+    /// The cache when it is current; otherwise a library that paints on demand, with the rest painted
+    /// on worker threads and the cache written once all are done. The first screen waits only for its own pictures.
+    /// </summary>
+    public static ArtLibrary LoadOrPaintInBackground(string folder)
+    {
         string path = Path.Combine(folder, ArtCache.FileName);
         var cached = ArtCache.TryRead(path, ArtCache.VersionKey());
         if (cached != null) return new ArtLibrary(cached) { Source = "cache" };
-        var lib = Paint();
-        try
+        var lib = OnDemand();
+        lib.Background = Task.Run(() =>
         {
-            ArtCache.Write(path, ArtCache.VersionKey(), lib.sprites.Values);
-        }
-        catch (IOException)
-        {
-            // A cache that cannot be written only costs the next start its time.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+            lib.PaintAll();
+            try
+            {
+                ArtCache.Write(path, ArtCache.VersionKey(), lib.sprites.Values.Select(l => l.Value));
+            }
+            catch (IOException)
+            {
+                // A cache that cannot be written only costs the next start its time.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        });
         return lib;
+    }
+
+    private static Sprite Make(ArtJob job)
+    {
+        var tex = job.Paint().ToTexture(job.Key);
+        return new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
     }
 }

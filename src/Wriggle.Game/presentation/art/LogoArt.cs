@@ -19,7 +19,7 @@ public static class LogoArt
             'i' => Shapes.Union(Shapes.Capsule(P(0, 50), P(0, 100), r), Shapes.Circle(P(0, 20), r * 1.05f)),
             'g' => Shapes.Union(ArtShapes.Ring(P(24, 72), 22, r * 0.9f), Shapes.Union(Shapes.Capsule(P(47, 48), P(47, 110), r * 0.9f), ArtShapes.Arc(P(26, 110), 21, 0, 150, r * 0.9f))),
             'l' => Shapes.Capsule(P(0, 8), P(0, 100), r),
-            _ => Shapes.Union(Shapes.Capsule(P(2, 72), P(52, 72), r * 0.7f), ArtShapes.Arc(P(27, 74), 26, -315, 0, r * 0.8f)),
+            _ => Shapes.Union(Shapes.Capsule(P(0, 70), P(56, 70), r * 0.6f), ArtShapes.Arc(P(28, 72), 30, -318, 0, r * 0.7f)),
         };
     }
 
@@ -27,7 +27,7 @@ public static class LogoArt
     {
         var p = new Painter(Width, Height);
         const float k = 1.9f, r = 13f;
-        var letters = new (char ch, float x)[] { ('W', 0), ('r', 118), ('i', 180), ('g', 206), ('g', 282), ('l', 360), ('e', 388) };
+        var letters = new (char ch, float x)[] { ('W', 0), ('r', 118), ('i', 180), ('g', 206), ('g', 282), ('l', 360), ('e', 384) };
         var glyphs = new List<IShape>();
         for (int i = 0; i < letters.Length; i++)
         {
@@ -50,11 +50,11 @@ public static class LogoArt
         p.FillAtop(Shapes.Subtract(shape, Shapes.Translate(shape, new Vector2(0, 12))), Tint.Alpha(Color.white, 0.55f));
         p.FillAtop(Shapes.Subtract(shape, Shapes.Translate(shape, new Vector2(0, -10))), Tint.Alpha(Tint.Hex("#c2410c"), 0.45f));
 
-        // The worm peeks in at the right, waving its tail below the word.
+        // The worm lies along the foot of the word and looks up at it.
         var st = WormSkinStyle.All[0];
         (int, int)[] cells = [(3, 1), (3, 0), (2, 0), (1, 0), (0, 0)];
-        var worm = WormAssembly.Make(cells, n => WormArt.Piece(st, n, 84, new HeadFace(Look: new Vector2(-0.6f, 0.4f), Happy: false)), 84, 12);
-        p.Draw(worm, Width - worm.Width - 4, Height - worm.Height - 2);
+        var worm = WormAssembly.Make(cells, n => WormArt.Piece(st, n, 100, new HeadFace(Look: new Vector2(-0.6f, 0.4f), Happy: false)), 100, 12);
+        p.Draw(worm, Width - worm.Width - 6, Height - worm.Height - 4);
         return p;
     }
 

@@ -51,7 +51,7 @@ public static class ThornArt
         {
             1 => (Tint.Hex("#fff7dc"), Tint.Hex("#e6c78c"), Tint.Hex("#6e4a1e")),
             2 => (Tint.Hex("#d9fbff"), Tint.Hex("#5fd0f0"), Tint.Hex("#134a66")),
-            _ => (Tint.Hex("#fff1c9"), Tint.Hex("#d88b4a"), Tint.Hex("#5a2a12")),
+            _ => (Tint.Hex("#fff4d8"), Tint.Hex("#d8452f"), Tint.Hex("#4a1410")),
         };
         var spikes = new List<(Vector2 root, Vector2 tip, float w)>();
         if (t.Id == 2)
@@ -70,9 +70,9 @@ public static class ThornArt
             {
                 float a = (i / (float)n) * MathF.Tau + 0.2f;
                 var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                float rin = t.Id == 1 ? 24 : 32, rout = t.Id == 1 ? 52 : 60, w = t.Id == 1 ? 4.5f : 8f;
+                float rin = t.Id == 1 ? 24 : 28, rout = t.Id == 1 ? 52 : 63, w = t.Id == 1 ? 5f : 11f;
                 var center = t.Id == 1 ? new Vector2(64, 40 + (i % 3) * 24) : c;
-                if (t.Id == 1) { rin = 20; rout = 40; }
+                if (t.Id == 1) { rin = 18; rout = 46; }
                 spikes.Add((center + dir * rin, center + dir * rout, w));
             }
         }

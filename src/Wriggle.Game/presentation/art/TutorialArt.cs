@@ -58,9 +58,10 @@ public static class TutorialArt
         var worm = Worm(st, [(2, 0), (1, 0), (0, 0)], HeadFace.Normal);
         p.Draw(worm, 380, Height - 120 - worm.Height + 22);
         Arrow(p, new Vector2(400, 130), new Vector2(640, 130));
-        var hand = HandArt.Hand();
-        var tip = pad + new Vector2(88, -6);
-        p.Draw(hand, (int)(tip.X - HandArt.Tip.X), (int)(tip.Y - HandArt.Tip.Y) + 6);
+        const float k = 0.55f;
+        var hand = HandArt.Hand(k);
+        var tip = pad + new Vector2(92, 4);
+        p.Draw(hand, (int)(tip.X - HandArt.Tip.X * k), (int)(tip.Y - HandArt.Tip.Y * k));
         return p;
     }
 
@@ -92,6 +93,34 @@ public static class TutorialArt
         Arrow(p, new Vector2(200, 110), new Vector2(holeX - 40, 110));
         foreach (var (x, y, r) in new[] { (holeX + 60, groundY - 130, 20f), (holeX - 60, groundY - 150, 14f), (holeX + 20, groundY - 170, 12f) })
             GemArt.Sparkle(p, new Vector2(x, y), r);
+        return p;
+    }
+
+    /// <summary>Overlay for the first level: a hand tapping an arrow button, with rings of the tap.</summary>
+    public static Painter TapOverlay()
+    {
+        var p = new Painter(420, 420);
+        var c = new Vector2(190, 170);
+        foreach (var (r, a) in new[] { (120f, 0.25f), (100f, 0.4f) })
+            p.Fill(ArtShapes.Ring(c, r, 5), Tint.Alpha(Color.white, a));
+        p.Draw(UiArt.ArrowButton(1, false), (int)c.X - 100, (int)c.Y - 94);
+        const float k = 0.8f;
+        var hand = HandArt.Hand(k);
+        p.Draw(hand, (int)(c.X + 20 - HandArt.Tip.X * k), (int)(c.Y + 20 - HandArt.Tip.Y * k));
+        return p;
+    }
+
+    /// <summary>Overlay for the second level: the undo and hint buttons, with the hand on undo.</summary>
+    public static Painter HelpOverlay()
+    {
+        var p = new Painter(520, 360);
+        p.Draw(UiArt.RoundButton("undo", UiPaint.Purple, false), 70, 40);
+        p.Draw(UiArt.RoundButton("hint", UiPaint.Yellow, false), 290, 40);
+        GemArt.Sparkle(p, new Vector2(450, 50), 16);
+        GemArt.Sparkle(p, new Vector2(60, 60), 12);
+        const float k = 0.7f;
+        var hand = HandArt.Hand(k);
+        p.Draw(hand, (int)(170 - HandArt.Tip.X * k), (int)(150 - HandArt.Tip.Y * k));
         return p;
     }
 }

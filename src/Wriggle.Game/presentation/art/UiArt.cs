@@ -42,6 +42,7 @@ public static class UiArt
             string pg = pict;
             var col = color;
             yield return new ArtJob(RoundKey(pg), c, Ppu, () => RoundButton(pg, col, false));
+            yield return new ArtJob(RoundKey(pg) + "Pressed", c, Ppu, () => RoundButton(pg, col, true));
         }
         foreach (var (dir, turns) in new[] { ("Up", 0), ("Right", 1), ("Down", 2), ("Left", 3) })
         {
@@ -53,7 +54,7 @@ public static class UiArt
         yield return new ArtJob("ui/popup", c, Ppu, () => Panel(UiPaint.Orange)) { Border = new Vector4(80, 86, 80, 80) };
         yield return new ArtJob("ui/panelDark", c, Ppu, PanelDark) { Border = new Vector4(56, 56, 56, 56) };
         yield return new ArtJob("ui/slot", c, Ppu, Slot) { Border = new Vector4(44, 44, 44, 44) };
-        yield return new ArtJob("ui/ribbon", c, Ppu, Ribbon) { Border = new Vector4(150, 70, 150, 50) };
+        yield return new ArtJob("ui/ribbon", c, Ppu, Ribbon) { Border = new Vector4(130, 50, 130, 46) };
         yield return new ArtJob("ui/counterFrame", c, Ppu, CounterFrame) { Border = new Vector4(48, 48, 48, 48) };
         yield return new ArtJob("ui/badge", c, Ppu, () => Badge(UiPaint.Red, null));
         yield return new ArtJob("ui/plusBadge", c, Ppu, () => Badge(UiPaint.Green, "plus"));
@@ -63,8 +64,8 @@ public static class UiArt
         yield return new ArtJob("ui/lock", c, Ppu, Lock);
         yield return new ArtJob("ui/tick", c, Ppu, Tick);
         yield return new ArtJob("ui/noticeBar", c, Ppu, NoticeBar) { Border = new Vector4(54, 54, 54, 54) };
-        yield return new ArtJob("ui/loadingFrame", c, Ppu, LoadingFrame) { Border = new Vector4(40, 40, 40, 40) };
-        yield return new ArtJob("ui/loadingFill", c, Ppu, LoadingFill) { Border = new Vector4(26, 26, 26, 26) };
+        yield return new ArtJob("ui/loadingFrame", c, Ppu, LoadingFrame) { Border = new Vector4(40, 36, 40, 36) };
+        yield return new ArtJob("ui/loadingFill", c, Ppu, LoadingFill) { Border = new Vector4(26, 24, 26, 24) };
         yield return new ArtJob("ui/toggleOn", c, Ppu, () => Toggle(true));
         yield return new ArtJob("ui/toggleOff", c, Ppu, () => Toggle(false));
         yield return new ArtJob("ui/gem", c, Ppu, () => GemArt.Gem(128));
@@ -128,26 +129,25 @@ public static class UiArt
 
     private static Painter Ribbon()
     {
+        // Straight between the borders, so the middle stretches cleanly.
         var p = new Painter(560, 170);
-        var red = UiPaint.Red;
-        var dark = Tint.Dark(red, 0.62f);
-        // Tails behind, folded under the band.
+        var red = Tint.Hex("#ff4d5e");
+        var dark = Tint.Dark(red, 0.65f);
         foreach (var mirror in new[] { false, true })
         {
             float X(float x) => mirror ? 560 - x : x;
-            var tail = Shapes.Polygon(new Vector2(X(8), 62), new Vector2(X(110), 62), new Vector2(X(110), 150), new Vector2(X(8), 150), new Vector2(X(44), 106));
+            var tail = Shapes.Polygon(new Vector2(X(10), 60), new Vector2(X(112), 60), new Vector2(X(112), 150), new Vector2(X(10), 150), new Vector2(X(48), 105));
             p.Fill(Shapes.Offset(tail, 5), dark);
-            p.Fill(tail, Tint.Dark(red, 0.25f));
-            var fold = Shapes.Polygon(new Vector2(X(80), 130), new Vector2(X(112), 130), new Vector2(X(112), 150));
-            p.Fill(fold, Tint.Dark(red, 0.55f));
+            p.Fill(tail, Paint.Vertical(60, Tint.Dark(red, 0.15f), 150, Tint.Dark(red, 0.35f)));
+            p.Fill(Shapes.Polygon(new Vector2(X(72), 124), new Vector2(X(112), 124), new Vector2(X(112), 150)), Tint.Dark(red, 0.6f));
         }
-        var band = Shapes.Polygon(new Vector2(80, 30), new Vector2(280, 18), new Vector2(480, 30), new Vector2(480, 132), new Vector2(280, 120), new Vector2(80, 132));
-        band = Shapes.Offset(Shapes.Offset(band, -6), 6);
+        var band = ArtShapes.Box(72, 26, 488, 126, 14);
         p.Shadow(band, new Vector2(0, 5), 6, new Color(0, 0, 0, 0.25f));
         p.Fill(Shapes.Offset(band, 5), dark);
-        p.Fill(band, Paint.Vertical(18, Tint.Light(red, 0.3f), 132, Tint.Dark(red, 0.1f)));
-        p.FillAtop(Shapes.Polygon(new Vector2(80, 30), new Vector2(280, 18), new Vector2(480, 30), new Vector2(480, 60), new Vector2(280, 48), new Vector2(80, 60)), Tint.Alpha(Color.white, 0.22f));
-        p.Fill(new SdfShape(q => MathF.Abs(q.Y - (124 - 12 * (1 - MathF.Abs(q.X - 280) / 200f))) - 1.5f, new Rect(92, 100, 376, 40)), Tint.Alpha(Tint.Hex("#ffd6d1"), 0.5f));
+        p.Fill(band, Paint.Vertical(26, Tint.Light(red, 0.35f), 126, Tint.Dark(red, 0.12f)));
+        p.FillAtop(ArtShapes.Box(72, 26, 488, 70, 0), Tint.Alpha(Color.white, 0.2f));
+        foreach (float y in new[] { 38f, 114f })
+            p.Fill(ArtShapes.Box(84, y - 1.5f, 476, y + 1.5f, 1.5f), Tint.Alpha(Tint.Hex("#ffe0e3"), 0.55f));
         return p;
     }
 

@@ -162,7 +162,7 @@ public static class WormHeadArt
 
     private static void Crown(Painter p, Vector2 hc, int c)
     {
-        var o = hc + new Vector2(0.02f, -0.5f) * c;
+        var o = hc + new Vector2(0.02f, -0.45f) * c;
         float w = 0.2f * c, h = 0.13f * c;
         var crown = Shapes.Polygon(
             o + new Vector2(-w, h), o + new Vector2(-w, -h * 0.4f), o + new Vector2(-w * 0.5f, h * 0.15f), o + new Vector2(0, -h * 0.9f),

@@ -40,7 +40,7 @@ public static class WormPieceArt
         p.Fill(tube, new FnPaint(q =>
         {
             float u = U(q);
-            return WormSurface.At(st, variant, u, (q.Length() - mid) / Radius(u), u * len, len, c, true, true);
+            return WormSurface.At(st, variant, u, (q.Length() - mid) / Radius(u), u * len, len, c, true, true, q.Length() / mid);
         }));
         return p;
     }

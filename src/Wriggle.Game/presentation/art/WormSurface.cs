@@ -13,9 +13,12 @@ public static class WormSurface
     public const float HalfWidth = 0.36f;
     public const float OutlineWidth = 5f / 128f;
 
-    public static Color At(WormSkinStyle st, int variant, float u, float v, float s, float len, float px, bool grooveStart, bool grooveEnd)
+    /// <param name="along">How much longer the piece is at this point than on its centre line (the outer side of a bend).</param>
+    public static Color At(WormSkinStyle st, int variant, float u, float v, float s, float len, float px, bool grooveStart, bool grooveEnd, float along = 1f)
     {
         var col = variant == 1 ? st.Body1 : st.Body2;
+        len *= along;
+        s *= along;
         float av = MathF.Min(MathF.Abs(v), 1f);
         bool edgeZone = u < 0.09f || u > 0.91f;
         switch (st.Pattern)

@@ -1,7 +1,7 @@
 namespace Wriggle.Game.Presentation;
 
 /// <summary>The art source the catalogues are built from; the generated one until real art is set.</summary>
-public static class ArtLibrary
+public static class ArtSources
 {
     private static IArtSource? current;
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Wriggle.Engine.Math;
+using Wriggle.Engine.Rendering;
+using Wriggle.Game.Presentation.Art;
+
+namespace Wriggle.Game.Tests.Presentation.Art;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "wriggle-art-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    private static Sprite Sample(string name, int w, int h, byte seed)
+    {
+        var t = new Texture2D(w, h, name) { Smooth = seed % 2 == 0 };
+        for (int i = 0; i < t.Pixels.Length; i++) t.Pixels[i] = (byte)(i * 7 + seed);
+        return new Sprite(t, new Rect(0, 0, w, h), new Vector2(0.25f, 0.75f), 128f, name) { border = new Vector4(1, 2, 3, 4) };
+    }
+
+    [Fact]
+    public void Pictures_come_back_as_they_were_written()
+    {
+        string path = Path.Combine(dir, ArtCache.FileName);
+        var sprites = new[] { Sample("a/one", 3, 5, 1), Sample("b/two", 16, 2, 2) };
+        ArtCache.Write(path, "v1", sprites);
+        var back = ArtCache.TryRead(path, "v1");
+        Assert.NotNull(back);
+        foreach (var s in sprites)
+        {
+            var r = back![s.name];
+            Assert.Equal(s.texture.Pixels, r.texture.Pixels);
+            Assert.Equal((s.texture.Width, s.texture.Height, s.texture.Smooth), (r.texture.Width, r.texture.Height, r.texture.Smooth));
+            Assert.Equal((s.rect, s.pivot, s.pixelsPerUnit, s.border), (r.rect, r.pivot, r.pixelsPerUnit, r.border));
+            Assert.True(r.texture.Version > 0);
+        }
+    }
+
+    [Fact]
+    public void Another_version_a_damaged_file_or_none_is_no_cache()
+    {
+        string path = Path.Combine(dir, ArtCache.FileName);
+        Assert.Null(ArtCache.TryRead(path, "v1"));
+        ArtCache.Write(path, "v1", [Sample("a", 8, 8, 3)]);
+        Assert.Null(ArtCache.TryRead(path, "v2"));
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(bytes.Length - 10)]);
+        Assert.Null(ArtCache.TryRead(path, "v1"));
+        File.WriteAllBytes(path, [1, 2, 3]);
+        Assert.Null(ArtCache.TryRead(path, "v1"));
+    }
+
+    [Fact]
+    public void The_library_writes_its_cache_once_and_then_reads_it()
+    {
+        var first = ArtLibrary.LoadOrPaint(dir);
+        Assert.Equal("painted", first.Source);
+        var second = ArtLibrary.LoadOrPaint(dir);
+        Assert.Equal("cache", second.Source);
+        Assert.Equal(first.Sprites.Keys.Order(), second.Sprites.Keys.Order());
+        var key = "skin4/bodyTurn1";
+        Assert.Equal(first.Get(key).texture.Pixels, second.Get(key).texture.Pixels);
+        Assert.Equal(first.Animation("skin4/WormEatSkin").Frames.Count, second.Animation("skin4/WormEatSkin").Frames.Count);
+    }
+}

@@ -1,0 +1,157 @@
+using Wriggle.Game.Board;
+using Wriggle.Tools.Levels;
+
+namespace Wriggle.Tools.Tests.Commands;
+
+/// <summary>The level commands through the tools' entry point, on files in a temporary folder.</summary>
+public sealed class LevelCommandsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "wriggle-levels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelCommandsTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private const string Climb = """
+        ...E
+        ....
+        bbH.
+        ####
+        """;
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = ToolsProgram.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private string ShippedLevels() => Write("levels.json", ShippedContent.ReadText(ShippedContent.LevelsFile));
+
+    private string ShippedTutorial() => Write("tutorial.json", ShippedContent.ReadText(ShippedContent.TutorialFile));
+
+    public static TheoryData<string[]> BadInput => new()
+    {
+        new[] { "solve" },
+        new[] { "solve", "/no/such/file.json" },
+        new[] { "solve", "LEVELS", "--index", "9999" },
+        new[] { "solve", "LEVELS", "--threads", "0" },
+        new[] { "solve", "LEVELS", "--index" },
+        new[] { "solve", "LEVELS", "--fast" },
+        new[] { "solve", "NOTJSON" },
+        new[] { "verify" },
+        new[] { "verify", "NOTJSON" },
+        new[] { "verify", "LEVELS", "--min-levels", "many" },
+        new[] { "generate", "--count", "5" },
+        new[] { "generate", "--seed", "1", "--count", "5", "--width", "9-3" },
+        new[] { "generate", "--seed", "1", "--count", "5", "--height", "3-20" },
+        new[] { "generate", "--seed", "1", "--count", "5", "--curve", "5-9" },
+        new[] { "build-levels", "SOURCE" },
+        new[] { "build-levels", "EMPTY", "--out", "OUT" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public void BadInput_ExitsWith2(string[] args)
+    {
+        var files = new Dictionary<string, string>
+        {
+            ["LEVELS"] = ShippedLevels(),
+            ["NOTJSON"] = Write("bad.json", "[{\"width\": 4,"),
+            ["SOURCE"] = Write("source.txt", Climb),
+            ["EMPTY"] = Write("empty.txt", "; nothing but a note\n"),
+            ["OUT"] = Path.Combine(dir, "out.json"),
+        };
+        var resolved = args.Select(a => files.GetValueOrDefault(a, a)).ToArray();
+
+        var (code, _, err) = Run(resolved);
+
+        Assert.Equal(2, code);
+        Assert.NotEmpty(err);
+    }
+
+    [Fact]
+    public void BuildLevels_ThenSolveAndVerify_AgreeOnTheShortestSolution()
+    {
+        var source = Write("source.txt", "; a climb\n" + Climb + "\n\n; the mirror image is a different level's copy\n" + Mirror.Flip(BoardFixturePic(Climb)) + "\n");
+        var built = Path.Combine(dir, "built.json");
+
+        var build = Run("build-levels", source, "--out", built, "--threads", "2");
+        var solve = Run("solve", built, "--index", "0");
+        var verify = Run("verify", built, "--min-levels", "1");
+
+        Assert.Equal(0, build.Code);
+        var levels = LevelFiles.Read(built);
+        Assert.Equal(2, levels.Count);
+        Assert.Equal(3, levels[0].hints!.Count);
+        Assert.Contains("length: 3", solve.Out);
+        Assert.Contains("moves: RUU", solve.Out);
+        // Two levels that are mirror images of each other are one level twice.
+        Assert.Equal(1, verify.Code);
+        Assert.Contains("mirror", verify.Out);
+    }
+
+    [Fact]
+    public void Verify_PassesTheShippedFiles()
+    {
+        var (code, output, _) = Run("verify", ShippedLevels(), "--tutorial", ShippedTutorial());
+
+        Assert.True(code == 0, output);
+        Assert.Contains("all levels pass", output);
+    }
+
+    [Fact]
+    public void Verify_FailsALevelWhoseHintsAreNotTheShortest_OrDoNotWin()
+    {
+        var levels = LevelFiles.Read(ShippedLevels());
+        // Level 0 gets a winning detour (up, right, down onto the floor, then the shortest way), and
+        // level 2 loses its last step.
+        var first = levels[0];
+        var start = BoardState.FromLevel(first);
+        var detour = new List<MoveKey> { MoveKey.Up, MoveKey.Right };
+        var state = detour.Aggregate(start, (s, k) => BoardRules.Step(s, k).State);
+        detour.AddRange(FastSolver.Solve(state).Moves!);
+        Assert.True(detour.Count > first.hints!.Count);
+        first.hints = Solver.ToHints(start, detour);
+        levels[2].hints!.RemoveAt(levels[2].hints!.Count - 1);
+        var path = Write("broken.json", LevelFiles.WriteShipped(levels));
+
+        var (code, output, _) = Run("verify", path);
+
+        Assert.Equal(1, code);
+        Assert.Contains("FAIL level 0:", output);
+        Assert.Contains("FAIL level 2:", output);
+        Assert.DoesNotContain("FAIL level 1:", output);
+    }
+
+    [Fact]
+    public void Generate_IsTheSameForTheSameSeed_AndEveryCandidateSolves()
+    {
+        string[] args = ["generate", "--seed", "42", "--count", "200", "--keep", "5"];
+
+        var a = Run(args);
+        var b = Run(args);
+
+        Assert.Equal(0, a.Code);
+        Assert.Equal(a.Out, b.Out);
+        var entries = LevelSource.Parse(a.Out);
+        Assert.NotEmpty(entries);
+        foreach (var e in entries)
+        {
+            var level = LevelSource.ToLevel(e.Picture);
+            Assert.Empty(LevelValidator.Validate(level, -1));
+            Assert.True(FastSolver.Solve(level).Solved);
+        }
+    }
+
+    private static string BoardFixturePic(string picture) =>
+        string.Join('\n', picture.Replace("\r", "").Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0));
+}
