@@ -19,6 +19,9 @@ namespace Wriggle.Game.Play.Scenes;
 /// </summary>
 public static class LevelPlaySceneBuilder
 {
+    /// <summary>Canvas pixels kept free at the bottom for the banner ad.</summary>
+    public const float BannerClear = 170f;
+
     /// <summary>The level text every load of the screen parses; null reads the shipped file.</summary>
     public static Func<string?> LevelText { get; set; } = LevelFiles.ReadLevelText;
 
@@ -110,32 +113,32 @@ public static class LevelPlaySceneBuilder
     private static void BuildBottom(GamePlayUI ui, Transform canvas)
     {
         var bottom = new Vector2(0.5f, 0f);
-        var control = UiBuilder.Rect(canvas, "ControlUI", bottom, new Vector2(0, 290), new Vector2(600, 520)).gameObject.AddComponent<ControlUI>();
+        var control = UiBuilder.Rect(canvas, "ControlUI", bottom, new Vector2(0, BannerClear + 270), new Vector2(600, 520)).gameObject.AddComponent<ControlUI>();
         control.gamePlayUI = ui;
         Arrow(control, "BtnUp", "Up", new Vector2(0, 160), ControlUI.Up);
         Arrow(control, "BtnDown", "Down", new Vector2(0, -160), ControlUI.Down);
         Arrow(control, "BtnLeft", "Left", new Vector2(-200, 0), ControlUI.Left);
         Arrow(control, "BtnRight", "Right", new Vector2(200, 0), ControlUI.Right);
 
-        var undo = UiKit.IconButton(canvas, "BtnUndo", "undo", bottom, new Vector2(-410, 450), 160);
+        var undo = UiKit.IconButton(canvas, "BtnUndo", "undo", bottom, new Vector2(-410, BannerClear + 430), 160);
         undo.AddListener(ui.OnBtnUndoClick, true);
         ui.btnSkillUndo = SkillBadge(undo.gameObject);
-        Slide(undo.gameObject, new Vector2(-700, 450), new Vector2(-410, 450));
+        Slide(undo.gameObject, new Vector2(-700, BannerClear + 430), new Vector2(-410, BannerClear + 430));
 
-        var replay = UiKit.IconButton(canvas, "BtnReplay", "replay", bottom, new Vector2(-410, 180), 150);
+        var replay = UiKit.IconButton(canvas, "BtnReplay", "replay", bottom, new Vector2(-410, BannerClear + 170), 150);
         replay.AddListener(ui.ReplayLevel, true);
         replay.gameObject.AddComponent<TweenAnimation>().Configure(TweenAnimationKind.Scale, new Vector3(1.18f, 1.18f, 1f), 0.2f, Ease.InOutSine, 6).autoPlay = false;
         ui.btnReplay = replay.gameObject;
-        Slide(replay.gameObject, new Vector2(-700, 180), new Vector2(-410, 180));
+        Slide(replay.gameObject, new Vector2(-700, BannerClear + 170), new Vector2(-410, BannerClear + 170));
 
-        var hint = UiKit.IconButton(canvas, "BtnHint", "hint", bottom, new Vector2(410, 450), 160);
+        var hint = UiKit.IconButton(canvas, "BtnHint", "hint", bottom, new Vector2(410, BannerClear + 430), 160);
         hint.AddListener(ui.OnBtnHintsClick, true);
         ui.btnSkillHints = SkillBadge(hint.gameObject);
-        Slide(hint.gameObject, new Vector2(700, 450), new Vector2(410, 450));
+        Slide(hint.gameObject, new Vector2(700, BannerClear + 430), new Vector2(410, BannerClear + 430));
 
-        var shop = UiKit.IconButton(canvas, "BtnShop", "shop", bottom, new Vector2(410, 180), 150);
+        var shop = UiKit.IconButton(canvas, "BtnShop", "shop", bottom, new Vector2(410, BannerClear + 170), 150);
         shop.AddListener(() => ui.displayCoin?.OpenStore(), true);
-        Slide(shop.gameObject, new Vector2(700, 180), new Vector2(410, 180));
+        Slide(shop.gameObject, new Vector2(700, BannerClear + 170), new Vector2(410, BannerClear + 170));
     }
 
     private static void Arrow(ControlUI control, string name, string direction, Vector2 position, int code)
