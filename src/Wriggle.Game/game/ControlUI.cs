@@ -20,6 +20,8 @@ public sealed class ControlUI : Component
     protected override void Update()
     {
         var input = world.Input;
+        if (!input.AnyKeyDown)
+            return;
         // Keys reach past a popup, which the pointer cannot; the board stays still behind one.
         if (gamePlayUI != null && gamePlayUI.IsPopupOpen)
             return;
