@@ -264,7 +264,7 @@ public sealed class DesktopHost : IHost
     private static void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
-        Log.Info($"window {(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed")}: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "window: full screen" : "window: windowed");
     }
 
     private static double StartupMilliseconds()

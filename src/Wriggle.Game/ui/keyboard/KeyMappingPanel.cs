@@ -15,11 +15,14 @@ public sealed class KeyMappingPanel : Component
     public const string ResetName = "BtnKeysReset";
     public const string CloseName = "BtnCloseKeyMapping";
     public const string Waiting = "…";
-    private const float RowHeight = 118f;
+    public const string HelpIdle = "Choose a slot, then press a key";
+    public const string HelpWaiting = "Press a key · Esc keeps it · Backspace clears";
+    private const float RowHeight = 128f;
 
     private readonly Dictionary<(GameAction, int), ButtonExplorer> slots = new();
     private KeyBindings? bindings;
     private (GameAction Action, int Slot)? awaiting;
+    private Text? help;
     private static KeyMappingPanel? last;
 
     /// <summary>Makes <see cref="GamePanels.KeyMapping"/> open this panel.</summary>
@@ -91,6 +94,9 @@ public sealed class KeyMappingPanel : Component
                 slots[(action, slot)] = b;
             }
         }
+        help = UiKit.Label(popup.Body, "TxtKeysHelp", HelpIdle, UiKit.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 265), new Vector2(860, 70),
+            UiKit.TextDark, TextAnchor.MiddleCenter, outline: false);
+        help.raycastTarget = false;
         var reset = UiKit.Button(popup.Body, ResetName, "Reset", new Vector2(0.5f, 0f), new Vector2(-190, 120), new Vector2(340, 130), "Orange");
         reset.AddListener(() => { Stop(); bindings?.ResetToDefaults(); Refresh(); }, true);
         var close = UiKit.Button(popup.Body, CloseName, "Close", new Vector2(0.5f, 0f), new Vector2(190, 120), new Vector2(340, 130), "Green");
@@ -137,5 +143,7 @@ public sealed class KeyMappingPanel : Component
         bindings = KeyBindings.Current;
         foreach (var ((action, slot), button) in slots)
             button.SetTitle(awaiting == (action, slot) ? Waiting : KeyName(bindings.KeyAt(action, slot)));
+        if (help != null)
+            help.text = awaiting == null ? HelpIdle : HelpWaiting;
     }
 }
