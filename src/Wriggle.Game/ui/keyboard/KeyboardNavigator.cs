@@ -36,6 +36,8 @@ public sealed class KeyboardNavigator
     {
         this.world = world;
         world.InputPhase += Process;
+        // The ring is placed once the frame has moved things, so it matches what is drawn.
+        world.FrameEnded += PlaceRing;
     }
 
     /// <summary>The world's navigator, made on the first call.</summary>
@@ -75,7 +77,6 @@ public sealed class KeyboardNavigator
     {
         focused = target;
         RingVisible = true;
-        PlaceRing();
     }
 
     /// <summary>
@@ -103,7 +104,6 @@ public sealed class KeyboardNavigator
         if (capture != null)
         {
             TakeCapturedKey(input, pointerMoved);
-            PlaceRing();
             return;
         }
 
@@ -118,15 +118,14 @@ public sealed class KeyboardNavigator
         if (!tab && !back && !confirm && arrow == null)
         {
             if (RingVisible)
-                Follow();
-            PlaceRing();
+                Follow(UiDrawList.Build(world));
             return;
         }
 
         var items = UiDrawList.Build(world);
         var targets = FocusSearch.Reachable(world, items);
         var scope = ActiveScope(items);
-        if (scope is { arrowKeysForGame: true })
+        if (ArrowsForGame(scope, targets))
             arrow = null;
         if (back)
             PressBack(targets, scope);
@@ -142,7 +141,6 @@ public sealed class KeyboardNavigator
             else
                 ShowDefault(targets, scope);
         }
-        PlaceRing();
     }
 
     private static Vector2? ArrowDirection(InputState input)
@@ -186,6 +184,12 @@ public sealed class KeyboardNavigator
         int hit = FocusSearch.HitIndex(items, new Vector2(world.Screen.width / 2f, world.Screen.height / 2f));
         return hit >= 0 && items[hit].SortingOrder > order ? null : scope;
     }
+
+    /// <summary>Names of on-screen direction buttons: where they show, the arrows steer the game even without a scope saying so.</summary>
+    public static readonly string[] DirectionButtonNames = { "BtnLeft", "BtnRight", "BtnUp", "BtnDown" };
+
+    private static bool ArrowsForGame(KeyboardScope? scope, List<FocusTarget> targets) =>
+        scope != null ? scope.arrowKeysForGame : targets.Any(t => DirectionButtonNames.Contains(t.Object.name));
 
     private void Step(List<FocusTarget> targets, KeyboardScope? scope, int dir)
     {
@@ -269,9 +273,8 @@ public sealed class KeyboardNavigator
     }
 
     // A focused button that went away (a popup over it, a new screen) hands the focus on, and gets it back when it returns.
-    private void Follow()
+    private void Follow(IReadOnlyList<UiDrawItem> items)
     {
-        var items = UiDrawList.Build(world);
         if (focused != null && !focused.IsDestroyed && FocusSearch.Check(world, items, focused) != null)
             return;
         var targets = FocusSearch.Reachable(world, items);
@@ -301,6 +304,7 @@ public sealed class KeyboardNavigator
             earlier.RemoveAt(0);
     }
 
+    /// <summary>Puts the ring around the focused button, or hides it.</summary>
     private void PlaceRing()
     {
         var target = Focused;
@@ -312,8 +316,7 @@ public sealed class KeyboardNavigator
         }
         EnsureRing();
         ringRoot!.SetActive(true);
-        var items = UiDrawList.Build(world);
-        if (FocusSearch.Check(world, items, target!) is not { } t)
+        if (FocusSearch.Check(world, UiDrawList.Build(world), target!) is not { } t)
         {
             ringRoot.SetActive(false);
             return;

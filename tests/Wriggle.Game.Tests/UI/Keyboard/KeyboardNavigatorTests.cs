@@ -203,6 +203,22 @@ public class KeyboardNavigatorTests
     }
 
     [Fact]
+    public void Direction_buttons_on_screen_give_the_arrows_to_the_game_without_a_scope()
+    {
+        Button(screen.transform, "BtnLeft", new Vector2(0.5f, 0f), new Vector2(-200, 200));
+        Tick();
+        Tap(Key.Tab);
+        Tap(Key.Tab);
+        Assert.Equal("A", Focused);
+        Tap(Key.Right);
+        Assert.Equal("A", Focused);
+        screen.gameObject.AddComponent<KeyboardScope>(); // a scope that keeps the arrows for the focus wins
+        Tick();
+        Tap(Key.Right);
+        Assert.Equal("B", Focused);
+    }
+
+    [Fact]
     public void Moving_the_mouse_hides_the_ring()
     {
         Tap(Key.Tab);
