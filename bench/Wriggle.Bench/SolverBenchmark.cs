@@ -20,20 +20,26 @@ public sealed class SolverBenchmark : IBenchmark
         var starts = levels.Select((l, i) => BoardState.FromLevel(l, i)).ToList();
         foreach (var s in starts.Take(20)) FastSolver.Solve(s); // warm up the JIT
 
-        long expanded = 0, ops = 0, visited = 0, bytes64 = 0, visited64 = 0;
-        var watch = Stopwatch.StartNew();
-        foreach (var s in starts)
+        // Five passes over the whole set; the machine may be shared, so the best and the median are shown.
+        long expanded = 0, ops = 0, bytes64 = 0, visited64 = 0;
+        var passes = new List<double>();
+        for (int pass = 0; pass < 5; pass++)
         {
-            var r = FastSolver.Solve(s);
-            expanded += r.Expanded;
-            ops += r.SetOperations;
-            visited += r.Visited;
-            if (!r.WideKeys) { bytes64 += r.SetBytes; visited64 += r.Visited; }
+            expanded = ops = bytes64 = visited64 = 0;
+            var watch = Stopwatch.StartNew();
+            foreach (var s in starts)
+            {
+                var r = FastSolver.Solve(s);
+                expanded += r.Expanded;
+                ops += r.SetOperations;
+                if (!r.WideKeys) { bytes64 += r.SetBytes; visited64 += r.Visited; }
+            }
+            passes.Add(watch.Elapsed.TotalSeconds);
         }
-        watch.Stop();
-        double secs = watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"solver: {levels.Count} levels solved in {secs * 1000:F0} ms on one core");
-        Console.WriteLine($"solver: {expanded:N0} states expanded = {expanded / secs:N0} states/s (each with its four moves)");
+        passes.Sort();
+        double secs = passes[0], median = passes[2];
+        Console.WriteLine($"solver: {levels.Count} levels solved in {secs * 1000:F0} ms on one core (median of 5 passes {median * 1000:F0} ms)");
+        Console.WriteLine($"solver: {expanded:N0} states expanded = {expanded / secs:N0} states/s, median {expanded / median:N0} (each with its four moves)");
         Console.WriteLine($"solver: {ops:N0} set operations = {ops / secs:N0} per second, within the search");
         Console.WriteLine($"solver: {bytes64 / (double)Math.Max(1, visited64):F1} bytes of visited set per state (64-bit keys)");
 
@@ -50,6 +56,7 @@ public sealed class SolverBenchmark : IBenchmark
         }
         var huge = BoardState.FromLevel(BoardText.ParseLevel(BigLevel));
         var h1r = FastSolver.Solve(huge, maxStates: BigStates, threads: 1);
+        GC.Collect();
         double h1 = Time(() => FastSolver.Solve(huge, maxStates: BigStates, threads: 1));
         var hr = FastSolver.Solve(huge, maxStates: BigStates, threads: threads);
         double hn = Time(() => FastSolver.Solve(huge, maxStates: BigStates, threads: threads));
@@ -57,12 +64,18 @@ public sealed class SolverBenchmark : IBenchmark
         return 0;
     }
 
+    // Best of three after a warm-up run.
     private static double Time(Action a)
     {
         a();
-        var w = Stopwatch.StartNew();
-        a();
-        return w.Elapsed.TotalSeconds;
+        double best = double.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            var w = Stopwatch.StartNew();
+            a();
+            best = Math.Min(best, w.Elapsed.TotalSeconds);
+        }
+        return best;
     }
 
     // Unpacking states and trying their four moves, without the visited set: the rules' share of the cost.
@@ -117,7 +130,7 @@ public sealed class SolverBenchmark : IBenchmark
 
     // Wide open, with four apples and three stones (a state fits in 64 bits), and the hole walled in: the search runs through
     // every reachable state (over a hundred million), here cut off after the first few million.
-    private const long BigStates = 4_000_000;
+    private const long BigStates = 10_000_000;
 
     private const string BigLevel = """
         ...............

@@ -146,6 +146,8 @@ public sealed class DesktopHost : IHost
 
     private int RunWindow(IGame game, ReplayScript? script)
     {
+        // Finding and reading the font files needs no window, so it runs while the window opens.
+        var discovering = Task.Run(() => Fonts.Discover(options.FontPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
         // real pixels instead, so mouse, window and framebuffer share one coordinate space.
@@ -157,7 +159,7 @@ public sealed class DesktopHost : IHost
         if (script == null)
             FitWindowToScreen(); // a replay keeps the design size, so its pixel positions mean the same
 
-        Fonts.Discover(options.FontPath);
+        discovering.GetAwaiter().GetResult();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
         Audio.Open();
         var sound = new RaylibAudioBackend(Audio);
@@ -242,7 +244,8 @@ public sealed class DesktopHost : IHost
             stats.Begin();
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
             sound.Pump();
-            renderer.DrawView(world);
+            bool shotDue = shots.Count > 0 || options.Screenshots.Any(s => s.Frame == frame);
+            renderer.DrawView(world, box, fullSize: shotDue);
             foreach (var s in options.Screenshots)
                 if (s.Frame == frame)
                     failed |= !ScreenshotWriter.Write(renderer.View, s.Path);
@@ -251,6 +254,8 @@ public sealed class DesktopHost : IHost
             renderer.Present(box);
             stats.End(); // the frame's own work, before waiting for the display
             renderer.EndFrame();
+            if (frame == 0)
+                Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
 
             if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
                 break;

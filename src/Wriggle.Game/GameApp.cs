@@ -36,6 +36,9 @@ public sealed class GameApp
     /// <summary>The plain store as the rest of the game reaches it; set when a game is made.</summary>
     public static IPrefs? PlainStore { get; private set; }
 
+    /// <summary>The folders of the game last made (the editor saves its levels in the data folder).</summary>
+    public static AppPaths? CurrentPaths { get; private set; }
+
     public static GameApp Create(GameAppOptions options)
     {
         options.Paths.CleanStrayTemps();
@@ -43,6 +46,7 @@ public sealed class GameApp
         var plain = Engine.Storage.PlainPrefs.Open(options.Paths);
         GameManager.Prefs = secure;
         PlainStore = plain;
+        CurrentPaths = options.Paths;
 
         var world = new World(options.Dates, options.Seed);
         var attribution = ConfigureAdServices(options, plain, world);
@@ -54,6 +58,7 @@ public sealed class GameApp
         GameScenes.Register(world);
         if (options.FinishedArt)
             UseFinishedArt(options.Paths);
+        Meta.MetaPanels.Install();
         world.MakeCurrent();
         StartManagers();
         return app;

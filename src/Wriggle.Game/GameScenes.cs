@@ -11,7 +11,7 @@ public static class GameScenes
 
     public static void Register(World world)
     {
-        world.Scenes.AddToBuild(new SceneDefinition("Game/Scenes/Logo.scene", BootScene.Build));
+        world.Scenes.AddToBuild(new SceneDefinition("Game/Scenes/Logo.scene", LogoSceneBuilder.Build));
         world.Scenes.AddToBuild(new SceneDefinition("Game/Scenes/Home.scene", HomeSceneBuilder.Build));
         world.Scenes.AddToBuild(new SceneDefinition("Game/Scenes/CreationScene.scene", LevelPlaySceneBuilder.Build));
         world.Scenes.AddToBuild(new SceneDefinition("Game/Scenes/LevelSelect.scene", LevelSelectSceneBuilder.Build));

@@ -26,23 +26,62 @@ public static class FontCollection
                 throw new InvalidDataException($"a plain font file has one face, not face {index}");
             return data;
         }
-        int faces = FaceCount(data);
+        return Extract((offset, into) => data.AsSpan((int)offset, into.Length).CopyTo(into), data.Length, index);
+    }
+
+    /// <summary>
+    /// Reads one face of a font file, <paramref name="index"/> clamped to the faces it has. Only that
+    /// face's header and tables are read: a large collection is never held in memory whole.
+    /// </summary>
+    public static (byte[] Face, int Index) ReadFace(string path, int index)
+    {
+        using var file = File.OpenHandle(path);
+        long length = RandomAccess.GetLength(file);
+        void ReadAt(long offset, Span<byte> into)
+        {
+            if (RandomAccess.Read(file, into, offset) != into.Length)
+                throw new InvalidDataException("the font file is cut short");
+        }
+        var head = new byte[(int)Math.Min(12, length)];
+        ReadAt(0, head);
+        if (!IsCollection(head))
+            return (File.ReadAllBytes(path), 0);
+        var count = new byte[4];
+        ReadAt(8, count);
+        int faces = checked((int)BinaryPrimitives.ReadUInt32BigEndian(count));
+        int chosen = Math.Clamp(index, 0, Math.Max(0, faces - 1));
+        return (Extract(ReadAt, length, chosen), chosen);
+    }
+
+    private delegate void ReadAt(long offset, Span<byte> into);
+
+    // Builds the standalone face from a collection read piecewise through read.
+    private static byte[] Extract(ReadAt read, long length, int index)
+    {
+        byte[] Bytes(long offset, int count)
+        {
+            Need(length, offset, count);
+            var b = new byte[count];
+            read(offset, b);
+            return b;
+        }
+        int faces = checked((int)BinaryPrimitives.ReadUInt32BigEndian(Bytes(8, 4)));
         if (index < 0 || index >= faces)
             throw new InvalidDataException($"the collection has {faces} faces, not face {index}");
-        if (data.Length < 12 + 4 * faces)
+        if (length < 12 + 4L * faces)
             throw new InvalidDataException("the collection header is cut short");
 
-        int dir = checked((int)ReadU32(data, 12 + 4 * index));
-        Need(data, dir, 12);
-        int numTables = ReadU16(data, dir + 4);
-        Need(data, dir + 12, 16 * numTables);
+        int dir = checked((int)BinaryPrimitives.ReadUInt32BigEndian(Bytes(12 + 4 * index, 4)));
+        var header = Bytes(dir, 12);
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(4));
+        var records = Bytes(dir + 12, 16 * numTables);
 
         var tables = new (uint Tag, uint Checksum, int Offset, int Length)[numTables];
         for (int t = 0; t < numTables; t++)
         {
-            int rec = dir + 12 + 16 * t;
-            tables[t] = (ReadU32(data, rec), ReadU32(data, rec + 4), checked((int)ReadU32(data, rec + 8)), checked((int)ReadU32(data, rec + 12)));
-            Need(data, tables[t].Offset, tables[t].Length);
+            int rec = 16 * t;
+            tables[t] = (ReadU32(records, rec), ReadU32(records, rec + 4), checked((int)ReadU32(records, rec + 8)), checked((int)ReadU32(records, rec + 12)));
+            Need(length, tables[t].Offset, tables[t].Length);
         }
 
         long size = 12 + 16L * numTables;
@@ -51,7 +90,7 @@ public static class FontCollection
         var output = new byte[checked((int)size)];
 
         // The offset table keeps the face's sfnt version and search fields.
-        Array.Copy(data, dir, output, 0, 12);
+        Array.Copy(header, 0, output, 0, 12);
         int at = 12 + 16 * numTables;
         for (int t = 0; t < numTables; t++)
         {
@@ -60,7 +99,7 @@ public static class FontCollection
             WriteU32(output, rec + 4, tables[t].Checksum);
             WriteU32(output, rec + 8, (uint)at);
             WriteU32(output, rec + 12, (uint)tables[t].Length);
-            Array.Copy(data, tables[t].Offset, output, at, tables[t].Length);
+            read(tables[t].Offset, output.AsSpan(at, tables[t].Length));
             at += Pad4(tables[t].Length);
         }
         return output;
@@ -72,9 +111,9 @@ public static class FontCollection
 
     private static int Pad4(int n) => (n + 3) & ~3;
 
-    private static void Need(byte[] data, int offset, int length)
+    private static void Need(long fileLength, long offset, int length)
     {
-        if (offset < 0 || length < 0 || (long)offset + length > data.Length)
+        if (offset < 0 || length < 0 || offset + length > fileLength)
             throw new InvalidDataException("a font table lies outside the file");
     }
 

@@ -49,12 +49,11 @@ public sealed class FontLibrary : IDisposable
     {
         try
         {
-            byte[] data = File.ReadAllBytes(file.Path);
-            int index = Math.Clamp(file.Index, 0, FontCollection.FaceCount(data) - 1);
+            var (face, index) = FontCollection.ReadFace(file.Path, file.Index);
             string name = $"{Path.GetFileName(file.Path)}#{index}";
             if (faces.Any(f => f.Name == name))
                 return false;
-            faces.Add(new FontFace(name, FontCollection.ExtractFace(data, index)));
+            faces.Add(new FontFace(name, face));
             bakedVersion = -1;
             return true;
         }

@@ -29,6 +29,8 @@ public sealed class WriggleGame : IGame
         {
             LevelViewerSceneBuilder.Level = detail;
             LevelViewerSceneBuilder.LevelIndex = index;
+            if (host.GetOption("--skin") is { } skin && int.TryParse(skin, out int skinId))
+                LevelViewerSceneBuilder.SkinId = skinId;
             app.World.Scenes.AddToBuild(new SceneDefinition(LevelViewerSceneBuilder.Path, LevelViewerSceneBuilder.Build));
             StartScene = app.World.Scenes.sceneCountInBuildSettings - 1;
         }

@@ -7,31 +7,46 @@ using Wriggle.Engine.Core;
 namespace Wriggle.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame into the fixed 1080 x 1920 view texture (world sprites, then UI canvases), then
-/// shows that texture letterboxed in the window. Screenshots are read from the view texture, so
-/// they do not depend on the window's size.
+/// Draws a frame into a view texture (world sprites, then UI canvases), then shows that texture
+/// letterboxed in the window. The view is laid out in 1080 x 1920 view pixels but drawn at the size
+/// the window shows it, so no pixel is drawn that the screen throws away; a frame that takes a
+/// screenshot is drawn at the full 1080 x 1920, so pictures do not depend on the window's size.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly SpritePass sprites;
     private readonly UiPass ui;
+    private RenderTexture2D full, shown;
+    private readonly Dictionary<uint, TextureFilter> filters = new();
 
     public RaylibRenderer(FontLibrary fonts)
     {
-        View = Raylib.LoadRenderTexture((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight);
-        Raylib.SetTextureFilter(View.Texture, TextureFilter.Bilinear);
-        sprites = new SpritePass(textures, (int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight);
+        sprites = new SpritePass(textures);
         ui = new UiPass(textures, fonts);
     }
 
-    public RenderTexture2D View { get; }
+    /// <summary>The texture the last frame was drawn into; 1080 x 1920 on frames drawn at full size.</summary>
+    public RenderTexture2D View { get; private set; }
 
-    public void DrawView(World world)
+    /// <summary>Pixels of the view texture for a window: the letterboxed view's size, never more than the full view.</summary>
+    public static (int Width, int Height) ShownSize(Letterbox box)
     {
-        sprites.Draw(world, View, () => ui.Draw(world, behindWorld: true));
+        float s = MathF.Min(1f, box.Scale);
+        return (Math.Clamp((int)MathF.Ceiling(Letterbox.ViewWidth * s), 1, (int)Letterbox.ViewWidth),
+                Math.Clamp((int)MathF.Ceiling(Letterbox.ViewHeight * s), 1, (int)Letterbox.ViewHeight));
+    }
+
+    /// <summary>Draws the world into the view texture: at full size when <paramref name="fullSize"/> (a screenshot is due), else at the shown size.</summary>
+    public void DrawView(World world, Letterbox box, bool fullSize)
+    {
+        var (w, h) = fullSize ? ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) : ShownSize(box);
+        View = fullSize || (w, h) == ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) ? Target(ref full, w, h) : Target(ref shown, w, h);
+        var scale = ViewScale.For(w, h);
+        sprites.Draw(world, View, scale, () => ui.Draw(world, scale, behindWorld: true));
         Raylib.BeginTextureMode(View);
-        ui.Draw(world);
+        scale.Apply();
+        ui.Draw(world, scale);
         Raylib.EndTextureMode();
         textures.Sweep();
     }
@@ -40,10 +55,23 @@ public sealed class RaylibRenderer : IDisposable
     public void Present(Letterbox box)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var src = new Rectangle(0, 0, Letterbox.ViewWidth, -Letterbox.ViewHeight); // render textures are upside down
+        var src = new Rectangle(0, 0, View.Texture.Width, -View.Texture.Height); // render textures are upside down
         var dst = new Rectangle(box.Offset.X, box.Offset.Y, box.ViewSizeInWindow.X, box.ViewSizeInWindow.Y);
+        // Shown pixel for pixel, the view needs no filtering; software GL copies unfiltered pixels far faster.
+        bool oneToOne = MathF.Abs(dst.Width - View.Texture.Width) < 0.5f && MathF.Abs(dst.Height - View.Texture.Height) < 0.5f;
+        if (oneToOne)
+            dst = new Rectangle(MathF.Round(dst.X), MathF.Round(dst.Y), View.Texture.Width, View.Texture.Height);
+        SetFilter(View.Texture, oneToOne ? TextureFilter.Point : TextureFilter.Bilinear);
+        // Only bars need clearing: a view that fills the window covers every pixel.
+        bool covers = dst.X <= 0f && dst.Y <= 0f && dst.X + dst.Width >= box.WindowWidth && dst.Y + dst.Height >= box.WindowHeight;
+        if (!covers)
+            Raylib.ClearBackground(Color.Black);
+        // The view is opaque: copying it without blending saves reading the window back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(View.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void EndFrame() => Raylib.EndDrawing();
@@ -52,6 +80,33 @@ public sealed class RaylibRenderer : IDisposable
     {
         sprites.Dispose();
         textures.Dispose();
-        Raylib.UnloadRenderTexture(View);
+        Unload(ref full);
+        Unload(ref shown);
+    }
+
+    // Render textures are made on first use and again when the size wanted changes (the window was resized).
+    private RenderTexture2D Target(ref RenderTexture2D slot, int w, int h)
+    {
+        if (slot.Id != 0 && slot.Texture.Width == w && slot.Texture.Height == h)
+            return slot;
+        Unload(ref slot);
+        slot = Raylib.LoadRenderTexture(w, h);
+        return slot;
+    }
+
+    private void SetFilter(Texture2D texture, TextureFilter filter)
+    {
+        if (filters.TryGetValue(texture.Id, out var now) && now == filter)
+            return;
+        filters[texture.Id] = filter;
+        Raylib.SetTextureFilter(texture, filter);
+    }
+
+    private void Unload(ref RenderTexture2D slot)
+    {
+        filters.Remove(slot.Texture.Id); // a later texture may get the same id
+        if (slot.Id != 0)
+            Raylib.UnloadRenderTexture(slot);
+        slot = default;
     }
 }

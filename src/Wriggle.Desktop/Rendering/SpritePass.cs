@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wriggle.Desktop.Window;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
 using RlTexture = Raylib_cs.Texture2D;
@@ -27,25 +28,30 @@ public sealed class SpritePass : IDisposable
         }
         """;
 
+    private const int Width = (int)Letterbox.ViewWidth, Height = (int)Letterbox.ViewHeight;
     private readonly TextureCache textures;
-    private readonly int width, height;
     private RenderTexture2D maskTexture, layerTexture;
+    private ViewScale scale = ViewScale.One;
+    private int targetWidth = Width, targetHeight = Height;
     private Shader cutoff;
     private int cutoffLocation = -1;
     private bool loaded;
     private (int X, int Y, int W, int H)? lastMaskBox;
 
-    public SpritePass(TextureCache textures, int width, int height)
+    public SpritePass(TextureCache textures)
     {
         this.textures = textures;
-        this.width = width;
-        this.height = height;
     }
 
-    /// <summary>Clears the view with the camera's background and draws the sprites. Call outside any texture mode.</summary>
-    /// <summary>Draws the world's sprites into the view; <paramref name="behind"/> draws what lies behind them, after the clear.</summary>
-    public void Draw(World world, RenderTexture2D view, Action? behind = null)
+    /// <summary>
+    /// Clears the view with the camera's background and draws the sprites, in view pixels scaled by
+    /// <paramref name="viewScale"/> to the view texture's own; <paramref name="behind"/> draws what lies
+    /// behind them, after the clear. Call outside any texture mode.
+    /// </summary>
+    public void Draw(World world, RenderTexture2D view, ViewScale viewScale, Action? behind = null)
     {
+        scale = viewScale;
+        (targetWidth, targetHeight) = (view.Texture.Width, view.Texture.Height);
         var camera = world.FindObjectOfType<Camera>();
         var sprites = camera != null ? SpriteDrawList.Build(world) : new List<SpriteRenderer>();
         var masks = sprites.Any(s => s.maskInteraction != SpriteMaskInteraction.None) ? SpriteDrawList.Masks(world) : new List<SpriteMask>();
@@ -53,6 +59,7 @@ public sealed class SpritePass : IDisposable
             DrawMasks(masks, camera!);
 
         Raylib.BeginTextureMode(view);
+        scale.Apply();
         Raylib.ClearBackground(camera != null ? QuadDrawer.Straight(camera.backgroundColor with { a = 1f }) : Color.Black);
         behind?.Invoke();
         Blend.Premultiplied();
@@ -115,7 +122,7 @@ public sealed class SpritePass : IDisposable
             }
         }
         int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
-        int ix1 = Math.Min(width, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(height, (int)MathF.Ceiling(y1) + 1);
+        int ix1 = Math.Min(Width, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(Height, (int)MathF.Ceiling(y1) + 1);
         return ix1 > ix0 && iy1 > iy0 ? (ix0, iy0, ix1 - ix0, iy1 - iy0) : null;
     }
 
@@ -136,11 +143,12 @@ public sealed class SpritePass : IDisposable
         EnsureLoaded();
         var box = Bounds(masks.Select(k => (k.sprite!, k.transform.localToWorldMatrix, false, false)), camera);
         Raylib.BeginTextureMode(maskTexture);
+        scale.Apply();
         // Only what the last frame's masks covered needs clearing; software GL pays for every pixel.
         var clear = Union(lastMaskBox, box);
         if (clear is { } cb)
         {
-            Raylib.BeginScissorMode(cb.X, cb.Y, cb.W, cb.H);
+            scale.BeginScissor(cb.X, cb.Y, cb.W, cb.H);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.EndScissorMode();
         }
@@ -185,7 +193,8 @@ public sealed class SpritePass : IDisposable
 
         // The run, its cut and its compositing all stay inside the run's own box.
         Raylib.BeginTextureMode(layerTexture);
-        Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
+        scale.Apply();
+        scale.BeginScissor(box.X, box.Y, box.W, box.H);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Blend.Premultiplied();
         foreach (var r in run)
@@ -200,13 +209,22 @@ public sealed class SpritePass : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginTextureMode(view);
+        scale.Apply();
         Blend.Premultiplied();
         DrawPart(layerTexture.Texture, box);
     }
 
-    /// <summary>Copies a box of a view-sized render texture to the same place (render textures are stored bottom row first).</summary>
-    private void DrawPart(RlTexture texture, (int X, int Y, int W, int H) b) =>
-        Raylib.DrawTexturePro(texture, new Rectangle(b.X, height - b.Y - b.H, b.W, -b.H), new Rectangle(b.X, b.Y, b.W, b.H), Vector2.Zero, 0f, Color.White);
+    /// <summary>
+    /// Copies a box (in view pixels) of a target-sized render texture to the same place, whole target
+    /// pixels one to one (render textures are stored bottom row first).
+    /// </summary>
+    private void DrawPart(RlTexture texture, (int X, int Y, int W, int H) b)
+    {
+        var t = scale.ToTarget(b.X, b.Y, b.W, b.H);
+        var src = new Rectangle(t.X, targetHeight - t.Y - t.H, t.W, -t.H);
+        var dst = new Rectangle(t.X / scale.X, t.Y / scale.Y, t.W / scale.X, t.H / scale.Y);
+        Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, Color.White);
+    }
 
     private static (int X, int Y, int W, int H)? Union((int X, int Y, int W, int H)? a, (int X, int Y, int W, int H)? b)
     {
@@ -219,13 +237,16 @@ public sealed class SpritePass : IDisposable
         return (x0, y0, x1 - x0, y1 - y0);
     }
 
+    // The layers match the view texture's size; a new size (window resized, full-size frame) makes them again.
     private void EnsureLoaded()
     {
-        if (loaded)
+        if (loaded && maskTexture.Texture.Width == targetWidth && maskTexture.Texture.Height == targetHeight)
             return;
+        Dispose();
         loaded = true;
-        maskTexture = Raylib.LoadRenderTexture(width, height);
-        layerTexture = Raylib.LoadRenderTexture(width, height);
+        lastMaskBox = (0, 0, Width, Height); // a new mask texture holds nothing yet: clear all of it once
+        maskTexture = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        layerTexture = Raylib.LoadRenderTexture(targetWidth, targetHeight);
         Raylib.SetTextureFilter(maskTexture.Texture, TextureFilter.Point);
         Raylib.SetTextureFilter(layerTexture.Texture, TextureFilter.Point);
         cutoff = Raylib.LoadShaderFromMemory(null, CutoffShader);

@@ -16,12 +16,13 @@ public sealed class TextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public bool Smooth;
-        public byte[] Scratch = Array.Empty<byte>();
     }
 
     private readonly ConditionalWeakTable<EngineTexture, Entry> entries = new();
     private readonly List<(WeakReference<EngineTexture> Owner, Entry Entry)> all = new();
     private int framesSinceSweep;
+    // One premultiplying buffer for every upload: keeping a copy per texture would double the art's memory.
+    private byte[] scratch = Array.Empty<byte>();
 
     public int Count => all.Count;
 
@@ -37,8 +38,7 @@ public sealed class TextureCache : IDisposable
         else if (e.Version != texture.Version)
         {
             e.Version = texture.Version;
-            Premultiply(texture, e);
-            Raylib.UpdateTexture(e.Gpu, e.Scratch);
+            Raylib.UpdateTexture(e.Gpu, Premultiply(texture));
         }
         if (e.Smooth != texture.Smooth)
         {
@@ -70,25 +70,28 @@ public sealed class TextureCache : IDisposable
         all.Clear();
     }
 
-    private static unsafe Texture2D Upload(EngineTexture texture, Entry e)
+    private unsafe Texture2D Upload(EngineTexture texture, Entry e)
     {
-        Premultiply(texture, e);
-        fixed (byte* p = e.Scratch)
+        var pixels = Premultiply(texture);
+        fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = Raylib.LoadTextureFromImage(image);
             e.Smooth = texture.Smooth;
             Raylib.SetTextureFilter(gpu, e.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            // Repeat would let filtering pull the opposite edge in: a hairline beside every piece.
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
             return gpu;
         }
     }
 
-    private static void Premultiply(EngineTexture texture, Entry e)
+    // The premultiplied pixels in the shared buffer, which may be longer than the texture: only its start is read.
+    private byte[] Premultiply(EngineTexture texture)
     {
         var src = texture.Pixels;
-        if (e.Scratch.Length != src.Length)
-            e.Scratch = new byte[src.Length];
-        var dst = e.Scratch;
+        if (scratch.Length < src.Length)
+            scratch = new byte[src.Length];
+        var dst = scratch;
         for (int i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
@@ -97,5 +100,6 @@ public sealed class TextureCache : IDisposable
             dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             dst[i + 3] = (byte)a;
         }
+        return dst;
     }
 }

@@ -16,6 +16,7 @@ public sealed class UiPass
     private readonly TextureCache textures;
     private readonly FontLibrary fonts;
     private EngineRect? clip;
+    private ViewScale scale = ViewScale.One;
 
     public UiPass(TextureCache textures, FontLibrary fonts)
     {
@@ -23,10 +24,13 @@ public sealed class UiPass
         this.fonts = fonts;
     }
 
-    /// <summary>Lays out and draws every canvas into the view; call inside the view's texture mode.</summary>
-    /// <summary>Draws the canvases in front of the world, or with <paramref name="behindWorld"/> those below sorting order zero.</summary>
-    public void Draw(World world, bool behindWorld = false)
+    /// <summary>
+    /// Lays out and draws the canvases in front of the world, or with <paramref name="behindWorld"/> those
+    /// below sorting order zero; call inside the view's texture mode, its <paramref name="viewScale"/> applied.
+    /// </summary>
+    public void Draw(World world, ViewScale viewScale, bool behindWorld = false)
     {
+        scale = viewScale;
         UiLayout.Apply(world);
         var items = UiDrawList.Build(world).Where(i => i.BehindWorld == behindWorld).ToList();
         if (items.Count == 0)
@@ -63,7 +67,12 @@ public sealed class UiPass
             Raylib.EndScissorMode();
         clip = next;
         if (next is { } r)
-            Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+        {
+            if (scale == ViewScale.One)
+                Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+            else
+                scale.BeginScissor(r.x, r.y, r.width, r.height);
+        }
     }
 
     private void DrawText(Text text, float alpha)
@@ -74,8 +83,11 @@ public sealed class UiPass
         float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X);
         float y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
         float w = x1 - x0, h = y1 - y0;
-        float scale = text.canvas?.rootCanvas.ScaleFactor ?? 1f;
+        // Text follows the scale of its objects (a popping banner or popup), not only the canvas's.
+        float scale = (text.canvas?.rootCanvas.ScaleFactor ?? 1f) * MathF.Abs(text.transform.lossyScale.Y);
         float size = text.fontSize * scale;
+        if (size < 1f)
+            return;
 
         List<string> lines = Lines(text, size, w);
         if (text.bestFit)

@@ -17,14 +17,16 @@ public static class FastSolver
     public static SolveResult Solve(LevelDetail level, int maxMoves = MaxDepth, long maxStates = 100_000_000, int threads = 1) =>
         Solve(BoardState.FromLevel(level), maxMoves, maxStates, threads);
 
-    public static SolveResult Solve(BoardState start, int maxMoves = MaxDepth, long maxStates = 100_000_000, int threads = 1)
+    /// <param name="progress">called after every layer with the moves searched so far and the states reached</param>
+    public static SolveResult Solve(BoardState start, int maxMoves = MaxDepth, long maxStates = 100_000_000, int threads = 1,
+        Action<int, long>? progress = null)
     {
         ArgumentNullException.ThrowIfNull(start);
         if (start.Status != BoardStatus.Playing) return new SolveResult();
         maxMoves = Math.Clamp(maxMoves, 0, MaxDepth);
         var codec = new StateCodec(start);
-        if (codec.FitsIn64) return new Search<ulong>(codec, start, threads).Run(maxMoves, maxStates);
-        if (codec.FitsIn128) return new Search<UInt128>(codec, start, threads).Run(maxMoves, maxStates) with { WideKeys = true };
+        if (codec.FitsIn64) return new Search<ulong>(codec, start, threads).Run(maxMoves, maxStates, progress);
+        if (codec.FitsIn128) return new Search<UInt128>(codec, start, threads).Run(maxMoves, maxStates, progress) with { WideKeys = true };
         throw new NotSupportedException($"a state of this level needs {codec.StateBits} bits, more than the solver packs");
     }
 
@@ -54,7 +56,7 @@ public static class FastSolver
 
         private long Visited => sets.Sum(s => (long)s.Count);
 
-        public SolveResult Run(int maxMoves, long maxStates)
+        public SolveResult Run(int maxMoves, long maxStates, Action<int, long>? progress)
         {
             sets[ShardOf(KeySet<T>.Hash(startKey))].Add(startKey, 0);
             var frontier = new List<T> { startKey };
@@ -65,6 +67,7 @@ public static class FastSolver
             {
                 frontier = threads == 1 ? ExpandSequential(frontier, depth, ref win) : ExpandParallel(frontier, depth, ref win);
                 if (win is not null) break;
+                progress?.Invoke(depth + 1, Visited);
                 if (Visited >= maxStates) { hitLimit = true; break; }
             }
             if (win is null && frontier.Count > 0) hitLimit = true;

@@ -24,6 +24,9 @@ public static class LevelViewerSceneBuilder
     public static LevelDetail? Level { get; set; }
     public static int LevelIndex { get; set; }
 
+    /// <summary>The worm skin to dress the worm in.</summary>
+    public static int SkinId { get; set; }
+
     private static readonly IPrefs viewerPrefs = new MemoryPrefs();
 
     public static void Build(World world)
@@ -33,6 +36,9 @@ public static class LevelViewerSceneBuilder
         Catalogues.Default.Install(gm);
         gm.LevelCurrent = Math.Max(0, LevelIndex);
         gm.GameMode = GameModeEnum.NormalMode;
+        // Past the first-start defaults, which would put the first skin back on.
+        viewerPrefs.SetInt(ProgressKeys.IsFirst, 1);
+        viewerPrefs.SetInt(ProgressKeys.IdCurrentSkin, SkinId);
         _ = SoundManager.Instance;
 
         var cam = new GameObject("Main Camera");

@@ -8,8 +8,12 @@ namespace Wriggle.Game.Presentation;
 /// <summary>The finished pictures and clips: the painted art library and the synthesised sounds behind the catalogues' art source.</summary>
 public sealed class PaintedArtSource : IArtSource
 {
+    /// <summary>The board rests every worm segment at this scale; pieces are drawn larger by its inverse so they still meet.</summary>
+    public const float SegmentRestScale = 0.85f;
+
     private readonly Art.ArtLibrary lib;
     private readonly SoundLibrary sounds;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Sprite, Sprite> segmentSized = new();
 
     public PaintedArtSource(Art.ArtLibrary lib, SoundLibrary sounds)
     {
@@ -37,7 +41,9 @@ public sealed class PaintedArtSource : IArtSource
     public Sprite Wall(int wallSkinId, WallTile tile, bool front) =>
         lib.Wall(wallSkinId - 1)[(front ? "wallFont" : "wallBack") + tile];
 
-    public Sprite Worm(int skinId, WormSprite kind)
+    public Sprite Worm(int skinId, WormSprite kind) => kind == WormSprite.IconSkin ? lib.Skin(skinId).iconSkin : SegmentSized(WormPiece(skinId, kind));
+
+    private Sprite WormPiece(int skinId, WormSprite kind)
     {
         var s = lib.Skin(skinId);
         return kind switch
@@ -56,7 +62,10 @@ public sealed class PaintedArtSource : IArtSource
         };
     }
 
-    public IReadOnlyList<Sprite> WormFrames(int skinId, string state) => lib.Skin(skinId).State(state).Frames;
+    public IReadOnlyList<Sprite> WormFrames(int skinId, string state) => lib.Skin(skinId).State(state).Frames.Select(SegmentSized).ToArray();
+
+    private Sprite SegmentSized(Sprite s) => segmentSized.GetOrAdd(s, p =>
+        new Sprite(p.texture, p.rect, p.pivot, p.pixelsPerUnit * SegmentRestScale, p.name) { border = p.border });
 
     public float WormFrameTime(string state) => lib.Skin(0).State(state).FrameTime;
 

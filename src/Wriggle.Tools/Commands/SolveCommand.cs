@@ -57,7 +57,14 @@ public sealed class SolveCommand : IToolCommand
         var start = BoardState.FromLevel(level, index);
         stderr.WriteLine($"solve: level {index}, {level.width} x {level.height}, {threads} thread(s)...");
         var watch = Stopwatch.StartNew();
-        var result = FastSolver.Solve(start, maxMoves, maxStates, threads);
+        var lastReport = watch.Elapsed;
+        void Progress(int depth, long visited)
+        {
+            if (watch.Elapsed - lastReport < TimeSpan.FromSeconds(1)) return;
+            lastReport = watch.Elapsed;
+            stderr.WriteLine($"solve: {depth} moves deep, {visited:N0} states, {watch.Elapsed.TotalSeconds:F0} s");
+        }
+        var result = FastSolver.Solve(start, maxMoves, maxStates, threads, Progress);
         watch.Stop();
         if (result.Moves is not { } moves)
         {

@@ -47,6 +47,20 @@ public class FontCollectionTests
         }
     }
 
+    [FactNeedsFile(NotoCjk, "fonts-noto-cjk")]
+    public void ReadingOneFaceFromTheFileGivesTheSameBytesAsExtractingIt()
+    {
+        byte[] ttc = File.ReadAllBytes(NotoCjk);
+        int faces = FontCollection.FaceCount(ttc);
+        for (int i = 0; i < faces; i++)
+        {
+            var (face, index) = FontCollection.ReadFace(NotoCjk, i);
+            Assert.Equal(i, index);
+            Assert.Equal(FontCollection.ExtractFace(ttc, i), face);
+        }
+        Assert.Equal(faces - 1, FontCollection.ReadFace(NotoCjk, faces + 5).Index); // an index past the end takes the last face
+    }
+
     [FactNeedsFile(DejaVu, "fonts-dejavu-core")]
     public void APlainFileHasOneFaceAndPassesThrough()
     {

@@ -27,6 +27,13 @@ public class HostOptionParserTests
     }
 
     [Fact]
+    public void EditorStartsTheEditorScene()
+    {
+        Assert.Equal(Wriggle.Game.GameScenes.Editor, HostOptionParser.Parse(new[] { "--editor" }).Scene);
+        Assert.Throws<OptionException>(() => HostOptionParser.Parse(new[] { "--editor=yes" }));
+    }
+
+    [Fact]
     public void NothingGivenMeansDefaults()
     {
         var o = HostOptionParser.Parse(Array.Empty<string>());

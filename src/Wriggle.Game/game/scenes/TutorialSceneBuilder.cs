@@ -1,9 +1,117 @@
+using System.Numerics;
+using Wriggle.Engine.Animation;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Rendering;
+using Wriggle.Engine.Tweening;
+using Wriggle.Engine.UI;
+using Wriggle.Game.Board;
+using Wriggle.Game.Core;
+using Wriggle.Game.Presentation;
+using Wriggle.Game.Presentation.Art;
+using Wriggle.Game.UI;
+using static Wriggle.Game.Play.Scenes.ScreenScaffold;
 
 namespace Wriggle.Game.Play.Scenes;
 
-/// <summary>Builds the Tutorial screen when its scene loads.</summary>
+/// <summary>
+/// Builds the tutorial screen: the real board under a camera with its moves, the stage pictures and
+/// caption above it, the direction buttons "BtnUp", "BtnDown", "BtnLeft", "BtnRight" with the hand below.
+/// </summary>
 public static class TutorialSceneBuilder
 {
-    public static void Build(World world) => ScreenPlaceholder.Build(world, "Tutorial");
+    /// <summary>Where the camera rests: the board sits between the pictures and the buttons.</summary>
+    public static readonly Vector3 CameraRest = new(0f, -1.5f, -10f);
+
+    public static void Build(World world)
+    {
+        var camera = Camera();
+        camera.orthographicSize = CameraController.SizeFor(world.Screen.aspect);
+        camera.gameObject.AddComponent<CameraController>().restPosition = CameraRest;
+        camera.transform.position = CameraRest;
+        var background = WorldBackground(camera);
+
+        var canvas = UiBuilder.Canvas("Canvas");
+        var root = canvas.transform;
+        var holder = new GameObject("TutorialUI");
+        holder.SetActive(false);
+        var ui = holder.AddComponent<TutorialUI>();
+        ui.background = background;
+        ui.levelConfig = ShippedContent.ReadText(ShippedContent.TutorialFile);
+        ui.boardPlayTemplate = MakeBoard;
+
+        var size = new Vector2(TutorialArt.Width, TutorialArt.Height) * 0.95f;
+        ui.tutorialImage1 = Stage(root, "TutorialImage1", "screen/tutorialImage1", size);
+        ui.tutorialImage2 = Stage(root, "TutorialImage2", "screen/tutorialImage2", size);
+        ui.tutorialImage3 = Stage(root, "TutorialImage3", "screen/tutorialImage3", size);
+        var panel = UiKit.Panel(root, "CaptionPanel", Top, new Vector2(0, -560), new Vector2(980, 130), "panelDark");
+        panel.raycastTarget = false;
+        var caption = UiKit.Label(panel.transform, "TxtContentTutorial", TutorialUI.CaptionSteer, UiKit.BodySize, Centre, Vector2.Zero, new Vector2(920, 110));
+        caption.bestFit = true;
+        panel.gameObject.SetActive(false);
+        ui.txtContentTutorial = caption;
+        ui.captionPanel = panel.gameObject;
+
+        var controller = holder.AddComponent<TutorialController>();
+        controller.buttonControls =
+        [
+            Arrow(root, "BtnUp", "Up", new Vector2(0, 700), MoveKey.Up),
+            Arrow(root, "BtnDown", "Down", new Vector2(0, 300), MoveKey.Down),
+            Arrow(root, "BtnLeft", "Left", new Vector2(-230, 500), MoveKey.Left),
+            Arrow(root, "BtnRight", "Right", new Vector2(230, 500), MoveKey.Right),
+        ];
+        var hand = UiBuilder.Image(root, "Hand", UiKit.Art.Get("screen/tutorialHand"), Centre, Vector2.Zero, new Vector2(HandArt.Width, HandArt.Height) * 0.8f);
+        hand.raycastTarget = false;
+        hand.gameObject.GetComponent<RectTransform>()!.pivot = HandArt.Pivot;
+        hand.gameObject.SetActive(false);
+        controller.hand = hand.gameObject;
+        ui.tutorial = controller;
+
+        var popup = UiKit.Popup("PopupWin", "Well done!", new Vector2(800, 600));
+        ui.popupWin = popup.Root;
+        holder.SetActive(true);
+    }
+
+    private static BoardGroupPlay MakeBoard(World world)
+    {
+        var board = new GameObject(world, "BoardGroupPlay").AddComponent<BoardGroupPlay>();
+        board.itemBlockTemplate = Catalogues.Default.CreatePieceFactory();
+        board.sounds = SoundManager.Instance;
+        return board;
+    }
+
+    // The background is a world picture under the camera, so the board's sprites draw in front of it.
+    private static BackGround WorldBackground(Camera camera)
+    {
+        var go = new GameObject("Background");
+        go.transform.SetParent(camera.transform, false);
+        go.transform.localPosition = new Vector3(0, 0, 10);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingOrder = -1000;
+        var bg = go.AddComponent<BackGround>();
+        bg.spriteBackground = sr;
+        float height = camera.orthographicSize * 2f;
+        bg.coverSize = new Vector2(height * camera.world.Screen.aspect, height) * 1.02f;
+        return bg;
+    }
+
+    private static GameObject Stage(Transform root, string name, string key, Vector2 size)
+    {
+        var img = Picture(root, name, key, Top, new Vector2(0, -260), size);
+        img.gameObject.SetActive(false);
+        return img.gameObject;
+    }
+
+    private static ButtonBase Arrow(Transform root, string name, string dir, Vector2 fromBottom, MoveKey key)
+    {
+        var img = UiBuilder.Image(root, name, UiKit.Ui("arrow" + dir), Bottom, fromBottom, new Vector2(210, 210));
+        img.preserveAspect = true;
+        var button = img.gameObject.AddComponent<ButtonExplorer>();
+        button.mainBg = img;
+        int code = MoveKeyCodes.ToButtonCode(key);
+        button.AddListener(() => EventDispatcher.Instance.Dispatch(EventKey.OnButtonControlClick, code), false);
+        var pulse = img.gameObject.AddComponent<TweenAnimation>();
+        pulse.autoPlay = false;
+        pulse.Configure(TweenAnimationKind.Scale, new Vector3(1.1f, 1.1f, 1f), 0.4f, Ease.InOutSine);
+        return button;
+    }
 }

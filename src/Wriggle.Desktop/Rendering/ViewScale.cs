@@ -1,0 +1,38 @@
+using Raylib_cs;
+using Wriggle.Desktop.Window;
+
+namespace Wriggle.Desktop.Rendering;
+
+/// <summary>
+/// Target pixels per view pixel, for drawing the 1080 x 1920 view straight into a render texture of
+/// the size it is shown at. Drawing code keeps view pixel coordinates; only the render texture's own
+/// pixel boxes (scissors, copies between layers) are converted.
+/// </summary>
+public readonly record struct ViewScale(float X, float Y)
+{
+    public static readonly ViewScale One = new(1f, 1f);
+
+    public static ViewScale For(int targetWidth, int targetHeight) =>
+        new(targetWidth / Letterbox.ViewWidth, targetHeight / Letterbox.ViewHeight);
+
+    /// <summary>Call right after BeginTextureMode: the batch is drawn with this scale when the mode ends.</summary>
+    public void Apply()
+    {
+        if (X != 1f || Y != 1f)
+            Rlgl.Scalef(X, Y, 1f);
+    }
+
+    /// <summary>A box in view pixels as the whole target pixels that cover it.</summary>
+    public (int X, int Y, int W, int H) ToTarget(float x, float y, float w, float h)
+    {
+        int x0 = (int)MathF.Floor(x * X), y0 = (int)MathF.Floor(y * Y);
+        int x1 = (int)MathF.Ceiling((x + w) * X), y1 = (int)MathF.Ceiling((y + h) * Y);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public void BeginScissor(float x, float y, float w, float h)
+    {
+        var b = ToTarget(x, y, w, h);
+        Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
+    }
+}

@@ -1,0 +1,134 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Logging;
+using Wriggle.Engine.Rendering;
+using Wriggle.Engine.Storage;
+using Wriggle.Game.Board;
+using Wriggle.Game.Presentation;
+
+namespace Wriggle.Game.Editor;
+
+public sealed partial class BoardEditorGroup
+{
+    /// <summary>The plain store's counter of saved editor levels: the number of the last one saved.</summary>
+    public const string CounterKey = "CURRENT_LEVEL_EDITOR";
+
+    /// <summary>
+    /// Checks the drawn level (worm, body, hole, walls, then the limits, announcing the first problem)
+    /// and, when it passes, loads it into a new play board and steps aside for the try-play.
+    /// </summary>
+    public bool CanTryplay()
+    {
+        if (FirstProblem() is { } problem)
+        {
+            Notice(problem);
+            return false;
+        }
+        levelDetail.width = x;
+        levelDetail.height = y;
+        levelDetail.bricks = GetBrickData();
+        levelDetail.worms = GetWormData();
+
+        var camera = Camera.main;
+        if (camera != null && camera.gameObject.GetComponent<CameraController>() == null)
+            camera.gameObject.AddComponent<CameraController>();
+        DestroyBoardPlay();
+        var go = new GameObject(world, "BoardGroupPlay");
+        var board = go.AddComponent<BoardGroupPlay>();
+        board.itemBlockTemplate = boardPlayTemplate;
+        try
+        {
+            board.LoadBoard(levelDetail);
+        }
+        catch (LevelFormatException e)
+        {
+            // The grid's size keeps this from happening; should it, the user learns why instead of a crash.
+            world.DestroyImmediate(go);
+            Notice(e.Message);
+            return false;
+        }
+        boardPlay = board;
+        gameObject.SetActive(false);
+        return true;
+    }
+
+    /// <summary>The message of the first check the drawn level fails, or null when it passes them all.</summary>
+    public string? FirstProblem()
+    {
+        if (currentHeadWormAmount == 0) return EditorText.NoWorm;
+        if (currentBodyWormAmount == 0) return EditorText.NoBody;
+        if (currentHoldEndAmount == 0) return EditorText.NoHole;
+        if (currentWallAmount < EditorText.MinWalls) return EditorText.FewWalls;
+        if (currentBodyWormAmount > maxWormBody) return EditorText.TooLong;
+        if (currentAppleAmount > maxApple) return EditorText.TooManyApples;
+        if (currentElementAmount > maxElement) return EditorText.TooManyElements;
+        return null;
+    }
+
+    /// <summary>Destroys the try-play board, if there is one.</summary>
+    public void DestroyBoardPlay()
+    {
+        if (boardPlay != null && Component.IsAlive(boardPlay))
+        {
+            // Hidden now, gone at the end of the frame: a board on its way out takes no more presses.
+            boardPlay.gameObject.SetActive(false);
+            world.Destroy(boardPlay.gameObject);
+        }
+        boardPlay = null;
+    }
+
+    /// <summary>Every non-empty cell, column by column from the left and bottom to top within a column.</summary>
+    public List<BrickData> GetBrickData()
+    {
+        var bricks = new List<BrickData>();
+        for (int cx = 0; cx < x; cx++)
+        {
+            for (int cy = 0; cy < y; cy++)
+            {
+                var cell = listBoard[cx, cy];
+                if (cell.typeBlock != TypeBlock.None)
+                    bricks.Add(new BrickData(cx, cy, GetIdForBrick(cell)));
+            }
+        }
+        return bricks;
+    }
+
+    /// <summary>The worm's cells in the order they were drawn, head first.</summary>
+    public List<WormData> GetWormData() => listWormBodys.Select((cell, i) => new WormData(cell.x, cell.y, i)).ToList();
+
+    /// <summary>The brick code of a cell; a thorn takes its turn from a wall on its right, above or left.</summary>
+    public int GetIdForBrick(ItemBlock itemBlock)
+    {
+        TypeBlock At(int cx, int cy) => CellAt(cx, cy)?.typeBlock ?? TypeBlock.None;
+        int cxi = itemBlock.x, cyi = itemBlock.y;
+        return BrickCode.ForContent(itemBlock.typeBlock, At(cxi + 1, cyi), At(cxi, cyi + 1), At(cxi - 1, cyi));
+    }
+
+    /// <summary>
+    /// Writes the tried level, with the moves of the try-play as its hints, to the data folder as
+    /// "LevelDetail" + n + ".txt", n being one more than the counter. The counter moves on only once
+    /// the whole file is written, so a failed save neither leaves a torn file nor uses up a number.
+    /// </summary>
+    public EditorSaveResult SaveLevel()
+    {
+        if (boardPlay == null || !Component.IsAlive(boardPlay))
+            return EditorSaveResult.Failed("Try the level before saving it!");
+        if (plainPrefs == null || string.IsNullOrEmpty(dataFolder))
+            return EditorSaveResult.Failed("There is no data folder to save into!");
+        int n = plainPrefs.GetInt(CounterKey, 0) + 1;
+        levelDetail.id = n;
+        levelDetail.hints = boardPlay.hintsDatas.Select(h => new HintData(h.x, h.y, h.d)).ToList();
+        string path = dataFolder.TrimEnd('/') + LevelJson.EditorFileName(n);
+        Log.Info(path);
+        try
+        {
+            AtomicFile.WriteAllText(path, LevelJson.WriteRecord(levelDetail));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The editor level could not be saved to {path}: {e.Message}");
+            return EditorSaveResult.Failed("Could not save the level: " + e.Message, n, path);
+        }
+        plainPrefs.SetInt(CounterKey, n);
+        return new EditorSaveResult(true, n, path, null);
+    }
+}

@@ -1,0 +1,290 @@
+using System.Collections;
+using System.Numerics;
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Input;
+using Wriggle.Engine.Rendering;
+using Wriggle.Engine.Sequences;
+using Wriggle.Engine.Tweening;
+using Wriggle.Engine.UI;
+using Wriggle.Game.Core;
+using Wriggle.Game.Play;
+using Wriggle.Game.Presentation;
+
+namespace Wriggle.Game.Editor;
+
+/// <summary>
+/// The editor screen: delete mode, undo, clear with confirmation, one notice at a time, and the
+/// try-play of the drawn level on a real board, its result popups and saving the level with the
+/// moves of the try-play as its solution.
+/// </summary>
+public sealed class EditorLevelUI : Component
+{
+    /// <summary>A level won in this many moves or fewer opens the easy popup.</summary>
+    public const int EasyMoves = 15;
+
+    public const float NoticeSeconds = 1f;
+
+    public BoardEditorGroup? boardEditor;
+    public Image? buttonDelete;
+    public GameObject? panelNotice;
+    public Text? txtNotice;
+    public GameObject? panelTextNotice;
+    public GameObject? panelBlack;
+    public GameObject? editorUI;
+    public GameObject? tryPlayUI;
+    public GameObject? popupTryFail;
+    public GameObject? popupTrySuccessEasy;
+    public GameObject? popupTrySuccess;
+    public Sprite? imgChoseDelete;
+    public Sprite? imgUnChoseDelete;
+    public bool isPanelTextNoticeBusy;
+    public int amountWormMove;
+
+    /// <summary>Shows the data folder; the desktop's opener unless a test gives another.</summary>
+    public IFolderOpener folderOpener = new XdgFolderOpener();
+
+    /// <summary>The move counts shown in the try-play bar and the result popups.</summary>
+    public Text? txtMoves;
+    public Text? txtResultEasy;
+    public Text? txtResult;
+
+    /// <summary>The piece counts shown under the board while editing.</summary>
+    public Text? txtCounters;
+
+    private StatusBoardEditor statusBeforeClear = StatusBoardEditor.CreateBoard;
+
+    private BoardEditorGroup Board => boardEditor ?? throw new InvalidOperationException("The editor screen has no board");
+
+    /// <summary>A try-play board exists.</summary>
+    public bool IsTryPlaying => boardEditor?.boardPlay is { } b && Component.IsAlive(b);
+
+    protected override void OnEnable()
+    {
+        var bus = EventDispatcher.Instance;
+        bus.AddListener(EventKey.GameWin, OnTryGameWin);
+        bus.AddListener(EventKey.GameOver, OnTryGameOver);
+        bus.AddListener(EventKey.HaveTextNotice, OnHaveNoticeEditor);
+        bus.AddListener(EventKey.WormMoveStack, OnWormMoveStack);
+    }
+
+    protected override void OnDisable()
+    {
+        var bus = IntEventObserver.Instance;
+        bus.RemoveListener((int)EventKey.GameWin, OnTryGameWin);
+        bus.RemoveListener((int)EventKey.GameOver, OnTryGameOver);
+        bus.RemoveListener((int)EventKey.HaveTextNotice, OnHaveNoticeEditor);
+        bus.RemoveListener((int)EventKey.WormMoveStack, OnWormMoveStack);
+        // The hiding sequence stops with this component; the notice must not stay busy for good.
+        HideNotice();
+    }
+
+    protected override void Start()
+    {
+        panelTextNotice?.SetActive(false);
+        panelNotice?.SetActive(false);
+        panelBlack?.SetActive(false);
+        editorUI?.SetActive(true);
+        tryPlayUI?.SetActive(false);
+        HidePopups();
+        if (buttonDelete != null)
+            buttonDelete.sprite = imgUnChoseDelete;
+    }
+
+    public void OnButtonDeleteClick()
+    {
+        bool toDelete = Board.status == StatusBoardEditor.CreateBoard;
+        Board.status = toDelete ? StatusBoardEditor.DeleteBoard : StatusBoardEditor.CreateBoard;
+        if (buttonDelete != null)
+            buttonDelete.sprite = toDelete ? imgChoseDelete : imgUnChoseDelete;
+        panelBlack?.SetActive(toDelete);
+    }
+
+    public void OnButtonUndoClick() => Board.Undo();
+
+    public void OnClearClick()
+    {
+        if (Board.status != StatusBoardEditor.PauseAction)
+            statusBeforeClear = Board.status;
+        panelNotice?.SetActive(true);
+        Board.status = StatusBoardEditor.PauseAction;
+    }
+
+    public void OnBtnYesClearClick()
+    {
+        panelNotice?.SetActive(false);
+        Board.ClearBoard();
+        Board.status = StatusBoardEditor.CreateBoard;
+        // Back in create mode: the delete button and the overlay must not go on saying otherwise.
+        if (buttonDelete != null)
+            buttonDelete.sprite = imgUnChoseDelete;
+        panelBlack?.SetActive(false);
+    }
+
+    /// <summary>Closes the clear confirmation without clearing; touches do again what they did before.</summary>
+    public void OnBtnNoClearClick()
+    {
+        panelNotice?.SetActive(false);
+        Board.status = statusBeforeClear;
+    }
+
+    public void OnHaveNoticeEditor(object? data)
+    {
+        if (isPanelTextNoticeBusy || !isActiveAndEnabled)
+            return;
+        isPanelTextNoticeBusy = true;
+        if (txtNotice != null)
+            txtNotice.text = data?.ToString() ?? "";
+        panelTextNotice?.SetActive(true);
+        StartCoroutine(IEHideNotice());
+    }
+
+    private IEnumerator IEHideNotice()
+    {
+        yield return new WaitForSecondsRealtime(NoticeSeconds);
+        HideNotice();
+    }
+
+    private void HideNotice()
+    {
+        panelTextNotice?.SetActive(false);
+        isPanelTextNoticeBusy = false;
+    }
+
+    /// <summary>The text on screen, or null while no notice shows.</summary>
+    public string? CurrentNotice => isPanelTextNoticeBusy ? txtNotice?.text : null;
+
+    public void OnButtonTryClick()
+    {
+        if (!Board.CanTryplay())
+            return;
+        amountWormMove = 0;
+        editorUI?.SetActive(false);
+        tryPlayUI?.SetActive(true);
+        GameManager.Instance.GameMode = GameModeEnum.TryMap;
+    }
+
+    public void OnWormMoveStack(object? _) => amountWormMove++;
+
+    public void OnTryGameWin()
+    {
+        if (!IsTryPlaying)
+            return;
+        bool easy = amountWormMove <= EasyMoves;
+        var text = easy ? txtResultEasy : txtResult;
+        if (text != null)
+            text.text = MovesText(amountWormMove) + (easy ? "\nQuick to solve: maybe too easy?" : "");
+        (easy ? popupTrySuccessEasy : popupTrySuccess)?.SetActive(true);
+    }
+
+    public void OnTryGameOver()
+    {
+        if (IsTryPlaying)
+            popupTryFail?.SetActive(true);
+    }
+
+    public static string MovesText(int moves) => moves == 1 ? "Solved in 1 move." : $"Solved in {moves} moves.";
+
+    /// <summary>Plays the same level again from the start, with an empty recording; nothing before the first move.</summary>
+    public void ReloadTryPlay()
+    {
+        if (amountWormMove == 0)
+            return;
+        amountWormMove = 0;
+        HidePopups();
+        Board.DestroyBoardPlay();
+        if (!Board.CanTryplay())
+            OnBtnBackTryPlay();
+    }
+
+    public void OnBtnBackTryPlay()
+    {
+        Board.DestroyBoardPlay();
+        HidePopups();
+        editorUI?.SetActive(true);
+        tryPlayUI?.SetActive(false);
+        Board.gameObject.SetActive(true);
+        var camera = Camera.main;
+        if (camera == null)
+            return;
+        if (camera.gameObject.GetComponent<CameraController>() is { } controller)
+        {
+            // Disabled first so that its intro stops this very frame, not at the end of it.
+            controller.enabled = false;
+            world.Destroy(controller);
+        }
+        camera.transform.DOKill();
+        DOTween.Kill(camera);
+        camera.orthographicSize = 5f;
+        camera.transform.position = new Vector3(0, 0, -10);
+    }
+
+    /// <summary>Saves the tried level and goes back to editing; a save that fails says why and stays.</summary>
+    public void SaveLevel()
+    {
+        var result = Board.SaveLevel();
+        if (!result.Saved)
+        {
+            OnHaveNoticeEditor(result.Error);
+            return;
+        }
+        OnBtnBackTryPlay();
+        OnHaveNoticeEditor("Saved as " + Path.GetFileName(result.Path));
+    }
+
+    public void OpenFile()
+    {
+        var folder = Board.dataFolder;
+        if (string.IsNullOrEmpty(folder))
+        {
+            OnHaveNoticeEditor("There is no data folder to open!");
+            return;
+        }
+        if (!folderOpener.Open(folder, out var problem))
+            OnHaveNoticeEditor("Could not open the folder: " + problem);
+    }
+
+    /// <summary>A direction press for the try-play board (1 Right, 2 Left, 3 Up, 4 Down), as the direction buttons send it.</summary>
+    public void OnButtonControlClick(int code)
+    {
+        if (IsTryPlaying && !AnyPopupShown)
+            EventDispatcher.Instance.Dispatch(EventKey.OnButtonControlClick, code);
+    }
+
+    private bool AnyPopupShown =>
+        popupTryFail is { activeSelf: true } || popupTrySuccessEasy is { activeSelf: true } || popupTrySuccess is { activeSelf: true };
+
+    private void HidePopups()
+    {
+        popupTryFail?.SetActive(false);
+        popupTrySuccessEasy?.SetActive(false);
+        popupTrySuccess?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (IsTryPlaying)
+        {
+            if (KeyCode() is int code)
+                OnButtonControlClick(code);
+            if (txtMoves != null)
+                txtMoves.text = "Moves: " + amountWormMove;
+        }
+        else if (txtCounters != null && boardEditor != null)
+        {
+            var b = boardEditor;
+            txtCounters.text = $"Body {b.currentBodyWormAmount}/{b.maxWormBody}   Apples {b.currentAppleAmount}/{b.maxApple}   " +
+                $"Walls {b.currentWallAmount}   Elements {b.currentElementAmount}/{b.maxElement}";
+        }
+    }
+
+    // Arrows and W A S D steer the worm in a try-play.
+    private int? KeyCode()
+    {
+        var input = world.Input;
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D)) return 1;
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) return 2;
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W)) return 3;
+        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S)) return 4;
+        return null;
+    }
+}

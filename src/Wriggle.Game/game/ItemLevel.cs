@@ -1,0 +1,61 @@
+using System.Globalization;
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Math;
+using Wriggle.Engine.Rendering;
+using Wriggle.Engine.Tweening;
+using Wriggle.Engine.UI;
+using Wriggle.Game.Core;
+using Wriggle.Game.UI;
+
+namespace Wriggle.Game.Play;
+
+/// <summary>One level button of level select: locked, won (ticked) or the next level to win (pulsing).</summary>
+public sealed class ItemLevel : Component
+{
+    public const float PulseScale = 1.15f, PulseTime = 0.5f;
+
+    public static readonly Color LockedText = new(0.59f, 0.27f, 0.16f, 1f);
+
+    public GameObject? imageLock;
+    public GameObject? tick;
+    public Text? txtLevel;
+    public ButtonBase? button;
+    public int level;
+
+    /// <summary>The button's face and its pictures for a won, the next and a locked level.</summary>
+    public Image? face;
+    public Sprite? spriteWon, spriteNext, spriteLocked;
+
+    /// <summary>Whether this button's level is still locked (beyond the highest unlocked one).</summary>
+    public bool IsLocked => level > GameManager.Instance.LevelCurrentMax;
+
+    public void Init(int level)
+    {
+        this.level = level;
+        int max = GameManager.Instance.LevelCurrentMax;
+        if (txtLevel != null)
+            txtLevel.text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        bool next = level == max, locked = level > max;
+        if (txtLevel != null)
+            txtLevel.color = locked ? LockedText : Color.white;
+        imageLock?.SetActive(locked);
+        tick?.SetActive(!next && !locked);
+        if (button != null)
+            button.interactable = !locked;
+        if (face != null && (next ? spriteNext : locked ? spriteLocked : spriteWon) is { } picture)
+            face.sprite = picture;
+        transform.DOKill();
+        if (next)
+            transform.DOScale(PulseScale, PulseTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Plays this button's level; a locked level is refused, whatever reached the button.</summary>
+    public void PlayLevel()
+    {
+        if (IsLocked)
+            return;
+        ScreenStart.StampInterstitialClock(world);
+        GameManager.Instance.LevelCurrent = level;
+        ScreenStart.Open(world, SceneIndex.LevelPlay);
+    }
+}
