@@ -223,7 +223,8 @@ public sealed class KeyboardNavigator
             RingVisible = false;
             return;
         }
-        GameObject pick = targets[0].Object;
+        // Without a word from the screen, the biggest button is most likely its main action (Play, Next).
+        GameObject pick = targets.MaxBy(t => MathF.Round(t.ViewRect.width * t.ViewRect.height / 100f)).Object;
         if (targets.Any(t => t.Object == focused))
             pick = focused!;
         else if (scope?.firstFocus is { } first && targets.Any(t => t.Object == first.gameObject))

@@ -15,6 +15,6 @@ public sealed class KeyboardScope : Component
     /// <summary>The button Escape presses on this screen (pause, back, close); a <see cref="BackButton"/> marker does the same.</summary>
     public ButtonBase? backButton;
 
-    /// <summary>The button the focus starts on; when null, the first in reading order.</summary>
+    /// <summary>The button the focus starts on; when null, the biggest one (the first in reading order among equals).</summary>
     public ButtonBase? firstFocus;
 }

@@ -219,6 +219,24 @@ public class KeyboardNavigatorTests
     }
 
     [Fact]
+    public void The_focus_starts_on_the_biggest_button_unless_the_scope_names_one()
+    {
+        var play = Button(screen.transform, "BtnPlay", new Vector2(0.5f, 0f), new Vector2(0, 300));
+        play.gameObject.GetComponent<RectTransform>()!.sizeDelta = new Vector2(420, 150);
+        Tick();
+        Tap(Key.Tab);
+        Assert.Equal("BtnPlay", Focused);
+        nav.Focus(world.FindObjectsOfType<ButtonBase>().Single(b => b.gameObject.name == "A").gameObject);
+        world.Input.MovePointer(new Vector2(1, 1)); // the mouse hides the ring; the next key starts again
+        Tick();
+        screen.gameObject.AddComponent<KeyboardScope>().firstFocus = world.FindObjectsOfType<ButtonBase>().Single(b => b.gameObject.name == "E");
+        world.Destroy(nav.Focused);
+        Tick();
+        Tap(Key.Tab);
+        Assert.Equal("E", Focused);
+    }
+
+    [Fact]
     public void Moving_the_mouse_hides_the_ring()
     {
         Tap(Key.Tab);
