@@ -22,7 +22,11 @@ public sealed class WriggleGame : IGame
         KeyBindings.Current = KeyBindings.Load(host.Paths.ConfigDir);
         KeyboardNavigator.Install(app.World);
         KeyMappingPanel.Install();
-        app.World.FocusChanged += focused => AppStateEventNotifier.Notify(focused ? AppState.Foreground : AppState.Background);
+        app.World.FocusChanged += focused =>
+        {
+            Engine.Logging.Log.Info(focused ? "window focused again" : "window lost the focus");
+            AppStateEventNotifier.Notify(focused ? AppState.Foreground : AppState.Background);
+        };
         if (host.GetOption("--dev") != null)
             DevOverlay.Install(app.World);
         if (level is var (detail, index))

@@ -14,7 +14,7 @@ namespace Wriggle.Game.UI.Keyboard;
 /// a tap would) and Back presses the screen's back button. The ring shows on the first key and
 /// hides when the mouse moves. Nothing here ever quits the game.
 /// </summary>
-public sealed class KeyboardNavigator
+public sealed partial class KeyboardNavigator
 {
     public const int RingSortingOrder = 32000;
     public const float RingPadding = 14f;
@@ -122,6 +122,8 @@ public sealed class KeyboardNavigator
             return;
         }
 
+        if (!world.EventSystem.enabled)
+            UiLayout.Apply(world); // the pointer's pass normally lays the UI out first
         var items = UiDrawList.Build(world);
         var targets = FocusSearch.Reachable(world, items);
         var scope = ActiveScope(items);
@@ -230,47 +232,6 @@ public sealed class KeyboardNavigator
         else if (scope?.firstFocus is { } first && targets.Any(t => t.Object == first.gameObject))
             pick = first.gameObject;
         Focus(pick);
-    }
-
-    private void PressBack(List<FocusTarget> targets, KeyboardScope? scope)
-    {
-        FocusTarget? best = null;
-        foreach (var t in targets)
-        {
-            bool isBack = t.Object.GetComponent<BackButton>() is { enabled: true }
-                || (scope?.backButton != null && scope.backButton.gameObject == t.Object)
-                || BackButton.IsNamedBack(t.Object.name);
-            if (isBack && (best == null || t.DrawIndex > best.Value.DrawIndex))
-                best = t;
-        }
-        if (best is { } b)
-            Press(b.Object);
-    }
-
-    private void Press(GameObject target)
-    {
-        if (target.GetComponent<ButtonBase>() is { } button && button.isActiveAndEnabled)
-            button.Press();
-        releasing = target;
-    }
-
-    /// <summary>The second half of a keyboard press, one frame after the first: the button's release, or the click.</summary>
-    private void FinishPress()
-    {
-        var target = releasing;
-        releasing = null;
-        if (target == null || target.IsDestroyed)
-            return;
-        if (target.GetComponent<ButtonBase>() is { } button)
-        {
-            button.Release(target.activeInHierarchy);
-            return;
-        }
-        if (!target.activeInHierarchy)
-            return;
-        foreach (var c in target.Components.ToArray())
-            if (c is IPointerClickHandler h && c.isActiveAndEnabled)
-                h.OnPointerClick(world.EventSystem.pointer);
     }
 
     // A focused button that went away (a popup over it, a new screen) hands the focus on, and gets it back when it returns.
