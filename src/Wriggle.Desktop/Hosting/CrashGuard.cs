@@ -33,8 +33,9 @@ public sealed class CrashGuard
         }
         catch (Exception e)
         {
-            Log.Error($"unhandled: {e}");
+            // The whole exception goes to the report; the log gets one line pointing at it.
             Report(e);
+            Log.Error($"unhandled {e.GetType().Name}: {FirstLine(e.Message)}; report: {ReportPath ?? "none"}");
             try
             {
                 save();
