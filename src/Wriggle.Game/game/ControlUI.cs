@@ -2,6 +2,8 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Core;
 
+using Wriggle.Game.UI.Keyboard;
+
 namespace Wriggle.Game.Play;
 
 /// <summary>
@@ -25,15 +27,17 @@ public sealed class ControlUI : Component
         // Keys reach past a popup, which the pointer cannot; the board stays still behind one.
         if (gamePlayUI != null && gamePlayUI.IsPopupOpen)
             return;
-        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D))
+        // The player's own key mapping (arrows and W A S D, Z for undo unless changed in the settings).
+        var keys = KeyBindings.Current;
+        if (keys.IsDown(input, GameAction.MoveRight))
             OnBtnControlClick(Right);
-        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A))
+        else if (keys.IsDown(input, GameAction.MoveLeft))
             OnBtnControlClick(Left);
-        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W))
+        else if (keys.IsDown(input, GameAction.MoveUp))
             OnBtnControlClick(Up);
-        else if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S))
+        else if (keys.IsDown(input, GameAction.MoveDown))
             OnBtnControlClick(Down);
-        if (input.GetKeyDown(Key.Z) && gamePlayUI != null)
+        if (keys.IsDown(input, GameAction.Undo) && gamePlayUI != null)
             gamePlayUI.OnBtnUndoClick();
     }
 }
