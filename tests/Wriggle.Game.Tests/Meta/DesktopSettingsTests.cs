@@ -26,6 +26,7 @@ public class DesktopSettingsTests
     {
         GameManager.Prefs = new MemoryPrefs();
         var world = new World();
+        Wriggle.Game.GameScenes.Register(world);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         world.Tick(1f / 60f); // first start: wallet and skin
         gm.LevelCurrentMax = 12;
@@ -41,5 +42,7 @@ public class DesktopSettingsTests
         Assert.Equal(0, gm.LevelCurrentMax);
         Assert.Equal(50, gm.CurrentCoin);
         Assert.Equal(0.3f, SoundManager.Instance.BackgroundVolume, 4);
+        world.Tick(1f / 60f);
+        Assert.Equal(Wriggle.Game.Core.SceneIndex.Loading, world.Scenes.ActiveScene.buildIndex);
     }
 }
