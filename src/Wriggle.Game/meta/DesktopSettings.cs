@@ -23,13 +23,24 @@ public static class DesktopSettings
         VolumeRow(body, "MusicVolume", "Music", -20, () => SoundManager.Instance.BackgroundVolume, v => SoundManager.Instance.BackgroundVolume = v);
         VolumeRow(body, "EffectsVolume", "Effects", -170, () => SoundManager.Instance.SoundEffectVolume, v => SoundManager.Instance.SoundEffectVolume = v);
 
-        var keys = UiKit.Button(body, "BtnKeyMapping", "Keys", new Vector2(0.5f, 0.5f), new Vector2(0, -340), new Vector2(420, 130), "Blue");
+        var keys = UiKit.Button(body, "BtnKeyMapping", "Keys", new Vector2(0.5f, 0.5f), new Vector2(0, -320), new Vector2(420, 120), "Blue");
         keys.AddListener(() => GamePanels.Open(GamePanels.KeyMapping, world), true);
 
         var confirm = BuildResetConfirm(world);
-        var reset = UiKit.Button(body, "BtnResetProgress", "Reset progress", new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(520, 130), "Red");
+        var reset = UiKit.Button(body, "BtnResetProgress", "Reset progress", new Vector2(0.5f, 0.5f), new Vector2(0, -460), new Vector2(520, 120), "Red");
         reset.AddListener(confirm.Show, true);
+
+        var aid = UiKit.Button(body, "BtnColourAid", ColourAidText(DisplaySettings.ColourBlindFriendly), new Vector2(0.5f, 0.5f), new Vector2(0, -600),
+            new Vector2(620, 120), "Purple");
+        aid.AddListener(() =>
+        {
+            DisplaySettings.SetColourBlindFriendly(!DisplaySettings.ColourBlindFriendly);
+            aid.SetTitle(ColourAidText(DisplaySettings.ColourBlindFriendly));
+        }, true);
     }
+
+    /// <summary>The caption of the colour-blind friendly switch; the marks show from the next level built.</summary>
+    public static string ColourAidText(bool on) => on ? "Hazard marks: on" : "Hazard marks: off";
 
     /// <summary>The label text of a volume row, in whole percent.</summary>
     public static string VolumeText(string caption, float volume) =>
