@@ -125,8 +125,8 @@ public sealed class ArtLibrary
     public static ArtLibrary LoadOrPaintInBackground(string folder)
     {
         string path = Path.Combine(folder, ArtCache.FileName);
-        var cached = ArtCache.TryRead(path, ArtCache.VersionKey());
-        if (cached != null) return new ArtLibrary(cached) { Source = "cache" };
+        var cached = ArtCache.TryOpen(path, ArtCache.VersionKey());
+        if (cached != null && cached.Count == AllJobs().Count()) return new ArtLibrary(cached) { Source = "cache" };
         var lib = OnDemand();
         lib.Background = Task.Run(() =>
         {
