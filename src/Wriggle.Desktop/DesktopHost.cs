@@ -28,13 +28,18 @@ public sealed class DesktopHost : IHost
     private const float FixedStep = 1f / 60f;
     private const float LongestFrame = 0.1f;
 
+    /// <summary>Log lines kept in memory for a crash report.</summary>
+    public const int CrashLogLines = 200;
+
     private readonly HostOptions options;
+    private readonly CrashGuard guard;
     private volatile bool quitRequested;
     private bool quitRaised;
 
-    private DesktopHost(HostOptions options, AppPaths paths)
+    private DesktopHost(HostOptions options, AppPaths paths, CrashGuard guard)
     {
         this.options = options;
+        this.guard = guard;
         Paths = paths;
     }
 
@@ -74,6 +79,16 @@ public sealed class DesktopHost : IHost
             Log.Level = LogLevel.Debug;
         var console = new ConsoleLogSink();
         Log.AddSink(console);
+        var tail = new MemoryLogSink(CrashLogLines);
+        Log.AddSink(tail);
+        var guard = new CrashGuard(paths.Folders.State, tail, args);
+        // A worker thread's exception ends the process whatever we do; leave a report behind at least.
+        UnhandledExceptionEventHandler lastWords = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex)
+                guard.Report(ex);
+        };
+        AppDomain.CurrentDomain.UnhandledException += lastWords;
         FileLogSink? file = null;
         try
         {
@@ -86,10 +101,12 @@ public sealed class DesktopHost : IHost
         }
         try
         {
-            return new DesktopHost(options, paths).RunWindow(pickGame(options), script);
+            return new DesktopHost(options, paths, guard).RunWindow(pickGame(options), script);
         }
         finally
         {
+            AppDomain.CurrentDomain.UnhandledException -= lastWords;
+            Log.RemoveSink(tail);
             Log.RemoveSink(console);
             if (file != null)
             {
@@ -151,38 +168,8 @@ public sealed class DesktopHost : IHost
         var renderer = new RaylibRenderer(Fonts);
         try
         {
-            World world;
-            try
-            {
-                world = game.Create(this);
-            }
-            catch (GameStartException e)
-            {
-                Console.Error.WriteLine("wriggle: " + e.Message);
-                return 2;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A data folder that can't even be made (read-only, first start): say which, don't crash.
-                Log.Error($"cannot use the data folder {Paths.Folders.Data}: {e.Message}");
-                Console.Error.WriteLine($"wriggle: cannot use the data folder {Paths.Folders.Data}: {e.Message}");
-                return 2;
-            }
-            World = world;
-            world.Audio = sound;
-            int scenes = world.Scenes.sceneCountInBuildSettings;
-            int? start = options.Scene ?? game.StartScene;
-            if (start is int asked && asked >= scenes)
-            {
-                Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
-                return 2;
-            }
-            world.MakeCurrent();
-            if (scenes > 0)
-                world.Scenes.LoadScene(start ?? 0);
-            Fonts.EnsureBaked();
-            Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
-            return RunFrames(world, renderer, sound, script);
+            // Anything a frame throws ends here: report, save, one line, exit code 1.
+            return guard.Run(() => StartAndRun(game, script, renderer, sound), RaiseQuitting, Console.Error);
         }
         finally
         {
@@ -193,6 +180,42 @@ public sealed class DesktopHost : IHost
             Audio.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private int StartAndRun(IGame game, ReplayScript? script, RaylibRenderer renderer, RaylibAudioBackend sound)
+    {
+        World world;
+        try
+        {
+            world = game.Create(this);
+        }
+        catch (GameStartException e)
+        {
+            Console.Error.WriteLine("wriggle: " + e.Message);
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that can't even be made (read-only, first start): say which, don't crash.
+            Log.Error($"cannot use the data folder {Paths.Folders.Data}: {e.Message}");
+            Console.Error.WriteLine($"wriggle: cannot use the data folder {Paths.Folders.Data}: {e.Message}");
+            return 2;
+        }
+        World = world;
+        world.Audio = sound;
+        int scenes = world.Scenes.sceneCountInBuildSettings;
+        int? start = options.Scene ?? game.StartScene;
+        if (start is int asked && asked >= scenes)
+        {
+            Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
+            return 2;
+        }
+        world.MakeCurrent();
+        if (scenes > 0)
+            world.Scenes.LoadScene(start ?? 0);
+        Fonts.EnsureBaked();
+        Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
+        return RunFrames(world, renderer, sound, script);
     }
 
     /// <summary>The frame loop: input (live or scripted), one world frame, drawing, screenshots. Returns the exit code.</summary>
@@ -215,9 +238,17 @@ public sealed class DesktopHost : IHost
             List<string> shots = new();
             bool quitNow = false;
             if (player != null)
+            {
                 (shots, quitNow) = player.Apply(frame, world.Input, box.WindowToView, find);
+                world.SetFocused(player.Focused);
+            }
             else
+            {
                 input.Read(world.Input, box, frame, recorder == null ? null : recorder.Write);
+                world.SetFocused(input.Focused);
+            }
+            if (WindowKeys.WantsFullscreenToggle(world.Input))
+                ToggleFullscreen();
 
             float measured = clock.Lap();
             stats.Begin();
@@ -249,6 +280,13 @@ public sealed class DesktopHost : IHost
         if (stats.AfterWarmUp() is { Length: > 0 } late)
             Log.Info(late);
         return failed ? 1 : 0;
+    }
+
+    // Borderless rather than exclusive: no mode switch, and leaving it brings the old window back.
+    private static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "window: full screen" : "window: windowed");
     }
 
     private static double StartupMilliseconds()

@@ -58,6 +58,7 @@ public sealed class GameApp
         GameScenes.Register(world);
         if (options.FinishedArt)
             UseFinishedArt(options.Paths);
+        DisplaySettings.Load(options.Paths.ConfigDir);
         Meta.MetaPanels.Install();
         world.MakeCurrent();
         StartManagers();

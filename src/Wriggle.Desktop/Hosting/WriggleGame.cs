@@ -3,6 +3,8 @@ using Wriggle.Engine.Scenes;
 using Wriggle.Game;
 using Wriggle.Game.Board;
 using Wriggle.Game.Devtools;
+using Wriggle.Game.Services;
+using Wriggle.Game.UI.Keyboard;
 
 namespace Wriggle.Desktop.Hosting;
 
@@ -16,6 +18,15 @@ public sealed class WriggleGame : IGame
         var level = host.GetOption("--play-level") is { } spec ? ReadLevel(spec) : null;
         var app = GameApp.Create(new GameAppOptions { Paths = host.Paths, Offline = host.GetOption(GameAppOptions.OfflineOption) != null });
         host.Quitting += app.Shutdown;
+        // Keyboard play: focus on every screen, the player's keys, the key mapping panel.
+        KeyBindings.Current = KeyBindings.Load(host.Paths.ConfigDir);
+        KeyboardNavigator.Install(app.World);
+        KeyMappingPanel.Install();
+        app.World.FocusChanged += focused =>
+        {
+            Engine.Logging.Log.Info(focused ? "window focused again" : "window lost the focus");
+            AppStateEventNotifier.Notify(focused ? AppState.Foreground : AppState.Background);
+        };
         if (host.GetOption("--dev") != null)
             DevOverlay.Install(app.World);
         if (level is var (detail, index))

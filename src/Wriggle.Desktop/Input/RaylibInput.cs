@@ -13,6 +13,9 @@ public sealed class RaylibInput
     private bool pointerWasHeld;
     private readonly HashSet<KeyboardKey> queued = new();
 
+    /// <summary>Whether the window had the focus at the last <see cref="Read"/>.</summary>
+    public bool Focused => wasFocused;
+
     /// <summary>Feeds this frame's live input into <paramref name="input"/>; <paramref name="record"/> gets key taps and pointer edges.</summary>
     public void Read(InputState input, Letterbox box, int frame, Action<ReplayEvent>? record)
     {

@@ -28,6 +28,15 @@ public static class HostOptionParser
         new("--version", null, "show the version and exit", (o, _) => o.Version = true),
     };
 
+    private static readonly (string Keys, string What)[] KeyHelp =
+    {
+        ("F11, Alt+Enter", "full screen on and off"),
+        ("Tab, Shift+Tab, arrows", "move the focus between buttons (arrows steer the worm while playing)"),
+        ("Enter, Space", "press the button in focus"),
+        ("Escape", "back, close or pause"),
+        ("", "the game's keys can be changed in the key mapping panel"),
+    };
+
     /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionException"/> on anything it does not know.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -75,6 +84,9 @@ public static class HostOptionParser
             string left = s.ValueName == null ? s.Name : $"{s.Name} {s.ValueName}";
             sb.Append("  ").Append(left.PadRight(26)).Append(s.Help).Append('\n');
         }
+        sb.Append("\nkeys:\n");
+        foreach (var (keys, what) in KeyHelp)
+            sb.Append("  ").Append(keys.PadRight(26)).Append(what).Append('\n');
         return sb.ToString();
     }
 

@@ -83,8 +83,11 @@ public sealed class UiPass
         float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X);
         float y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
         float w = x1 - x0, h = y1 - y0;
-        float scale = text.canvas?.rootCanvas.ScaleFactor ?? 1f;
+        // Text follows the scale of its objects (a popping banner or popup), not only the canvas's.
+        float scale = (text.canvas?.rootCanvas.ScaleFactor ?? 1f) * MathF.Abs(text.transform.lossyScale.Y);
         float size = text.fontSize * scale;
+        if (size < 1f)
+            return;
 
         List<string> lines = Lines(text, size, w);
         if (text.bestFit)

@@ -14,6 +14,10 @@ public sealed record ReplayEvent(int Frame, ReplayEventKind Kind, Key Key = Key.
     public static ReplayEvent Poke(int frame, string objectName) => new(frame, ReplayEventKind.Poke, Text: objectName);
     public static ReplayEvent Shot(int frame, string path) => new(frame, ReplayEventKind.Shot, Text: path);
     public static ReplayEvent Quit(int frame) => new(frame, ReplayEventKind.Quit);
+    public static ReplayEvent KeyHold(int frame, Key key) => new(frame, ReplayEventKind.Hold, Key: key);
+    public static ReplayEvent KeyRelease(int frame, Key key) => new(frame, ReplayEventKind.Release, Key: key);
+    public static ReplayEvent Blur(int frame) => new(frame, ReplayEventKind.Blur);
+    public static ReplayEvent Focus(int frame) => new(frame, ReplayEventKind.Focus);
 
     /// <summary>The script line for this event.</summary>
     public string ToLine()
@@ -27,6 +31,10 @@ public sealed record ReplayEvent(int Frame, ReplayEventKind Kind, Key Key = Key.
             ReplayEventKind.Click => $"{f} click {Text}",
             ReplayEventKind.Poke => $"{f} poke {Text}",
             ReplayEventKind.Shot => $"{f} shot {Text}",
+            ReplayEventKind.Hold => $"{f} hold {Key}",
+            ReplayEventKind.Release => $"{f} release {Key}",
+            ReplayEventKind.Blur => $"{f} blur",
+            ReplayEventKind.Focus => $"{f} focus",
             _ => $"{f} quit",
         };
     }

@@ -12,4 +12,10 @@ public enum ReplayEventKind
     Poke,
     Shot,
     Quit,
+    /// <summary>A key goes down and stays down (Shift for Shift+Tab).</summary>
+    Hold,
+    Release,
+    /// <summary>The window loses the focus.</summary>
+    Blur,
+    Focus,
 }

@@ -17,6 +17,9 @@ public sealed class ReplayPlayer
 
     public bool Finished => next >= events.Count;
 
+    /// <summary>Whether the script has the window focused (a "blur" line takes it away, "focus" gives it back).</summary>
+    public bool Focused { get; private set; } = true;
+
     /// <summary>Applies the events of <paramref name="frame"/> and returns the screenshots it asks for and whether it quits.</summary>
     public (List<string> Shots, bool Quit) Apply(int frame, InputState input, Func<Vector2, Vector2> windowToView, UiFinder? find)
     {
@@ -29,6 +32,19 @@ public sealed class ReplayPlayer
             {
                 case ReplayEventKind.Key:
                     input.TapKey(ev.Key);
+                    break;
+                case ReplayEventKind.Hold:
+                    input.SetKey(ev.Key, true);
+                    break;
+                case ReplayEventKind.Release:
+                    input.SetKey(ev.Key, false);
+                    break;
+                case ReplayEventKind.Blur:
+                    Focused = false;
+                    input.ReleaseAll();
+                    break;
+                case ReplayEventKind.Focus:
+                    Focused = true;
                     break;
                 case ReplayEventKind.Down:
                     input.SetPointer(windowToView(ev.Position), true);

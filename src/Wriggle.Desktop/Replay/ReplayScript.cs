@@ -57,11 +57,20 @@ public sealed class ReplayScript
         switch (verb)
         {
             case "key":
+            case "hold":
+            case "release":
                 Want(1);
                 string? name = Enum.GetNames<Key>().FirstOrDefault(n => n != nameof(Key.None) && string.Equals(n, p[2], StringComparison.OrdinalIgnoreCase));
                 if (name == null)
                     throw Bad($"unknown key '{p[2]}'");
-                return ReplayEvent.KeyTap(frame, Enum.Parse<Key>(name));
+                var key = Enum.Parse<Key>(name);
+                return verb == "key" ? ReplayEvent.KeyTap(frame, key) : verb == "hold" ? ReplayEvent.KeyHold(frame, key) : ReplayEvent.KeyRelease(frame, key);
+            case "blur":
+                Want(0);
+                return ReplayEvent.Blur(frame);
+            case "focus":
+                Want(0);
+                return ReplayEvent.Focus(frame);
             case "down":
             case "up":
                 Want(2);

@@ -66,6 +66,21 @@ public sealed class World
     /// <summary>Runs at the very end of a frame, after destruction.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>Whether the game's window has the keyboard focus; the host keeps it current.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised with the new value when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Sets <see cref="IsFocused"/> and raises <see cref="FocusChanged"/> when it changes.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (focused == IsFocused)
+            return;
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     public void MakeCurrent() => current = this;
 
     /// <summary>Runs one frame that lasted <paramref name="realSeconds"/> of real time.</summary>

@@ -17,7 +17,7 @@ public static class UiDrawList
         {
             if (!canvas.IsRoot || !canvas.isActiveAndEnabled)
                 continue;
-            Collect(canvas.transform, canvas.sortingOrder, null, layers, ref seq, isCanvasRoot: true);
+            Collect(canvas.transform, canvas.sortingOrder, null, layers, ref seq);
         }
         layers.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
         var result = new List<UiDrawItem>();
@@ -26,11 +26,12 @@ public static class UiDrawList
         return result;
     }
 
-    private static void Collect(Transform root, int order, Rect? clip, List<(int, int, List<UiDrawItem>)> layers, ref int seq, bool isCanvasRoot)
+    // The root of a layer is walked as a layer root, so a nested canvas that starts a layer is not taken for a new one again.
+    private static void Collect(Transform root, int order, Rect? clip, List<(int, int, List<UiDrawItem>)> layers, ref int seq)
     {
         var items = new List<UiDrawItem>();
         layers.Add((order, seq++, items));
-        Walk(root, clip, items, layers, ref seq, order, isCanvasRoot);
+        Walk(root, clip, items, layers, ref seq, order, isLayerRoot: true);
     }
 
     private static void Walk(Transform t, Rect? clip, List<UiDrawItem> items, List<(int, int, List<UiDrawItem>)> layers, ref int seq, int order, bool isLayerRoot)
@@ -40,7 +41,7 @@ public static class UiDrawList
             return;
         if (!isLayerRoot && go.GetComponent<Canvas>() is { overrideSorting: true, enabled: true } nested)
         {
-            Collect(t, nested.sortingOrder, clip, layers, ref seq, isCanvasRoot: false);
+            Collect(t, nested.sortingOrder, clip, layers, ref seq);
             return;
         }
         if (go.GetComponent<Graphic>() is { } g && g.enabled)

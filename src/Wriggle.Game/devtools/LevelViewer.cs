@@ -2,10 +2,11 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Board;
 using Wriggle.Game.Core;
+using Wriggle.Game.UI.Keyboard;
 
 namespace Wriggle.Game.Devtools;
 
-/// <summary>Plays the viewer's board from the keyboard: arrows or W A S D move, Z undoes, R starts the level again.</summary>
+/// <summary>Plays the viewer's board from the keyboard with the player's keys (by default arrows or W A S D move, Z undoes, R starts the level again).</summary>
 public sealed class LevelViewer : Component
 {
     public BoardGroupPlay? board;
@@ -13,16 +14,17 @@ public sealed class LevelViewer : Component
     protected override void Update()
     {
         var input = world.Input;
+        var keys = KeyBindings.Current;
         int code = 0;
-        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D)) code = 1;
-        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) code = 2;
-        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W)) code = 3;
-        else if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S)) code = 4;
+        if (keys.IsDown(input, GameAction.MoveRight)) code = 1;
+        else if (keys.IsDown(input, GameAction.MoveLeft)) code = 2;
+        else if (keys.IsDown(input, GameAction.MoveUp)) code = 3;
+        else if (keys.IsDown(input, GameAction.MoveDown)) code = 4;
         if (code != 0)
             EventDispatcher.Instance.Dispatch(EventKey.OnButtonControlClick, code);
-        else if (input.GetKeyDown(Key.Z))
+        else if (keys.IsDown(input, GameAction.Undo))
             board?.Undo();
-        else if (input.GetKeyDown(Key.R))
+        else if (keys.IsDown(input, GameAction.Restart))
             world.Scenes.LoadSceneAsync(world.Scenes.ActiveScene.buildIndex);
     }
 }

@@ -8,6 +8,7 @@ using Wriggle.Game.Board;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Keyboard;
 
 namespace Wriggle.Game.Devtools;
 
@@ -60,6 +61,7 @@ public static class LevelViewerSceneBuilder
         cam.AddComponent<LevelViewer>().board = board;
 
         var hud = UiBuilder.Canvas("Hud", 10);
+        hud.gameObject.AddComponent<KeyboardScope>().arrowKeysForGame = true; // arrows steer; Tab still reaches buttons
         var help = UiKit.Label(hud.transform, "TextHelp", "Arrows or W A S D move · Z undo · R restart", UiKit.SmallSize,
             new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1000, 60));
         help.raycastTarget = false;

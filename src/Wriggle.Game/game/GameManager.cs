@@ -221,6 +221,13 @@ public sealed class GameManager : Singleton<GameManager>
             HideNotice();
     }
 
+    /// <summary>Forgets everything the player has won or bought and starts over as on a first launch.</summary>
+    public void ResetProgress()
+    {
+        Prefs.DeleteAll();
+        FirstStart();
+    }
+
     /// <summary>Gives a first launch its wallet, skin and install date; later launches change nothing.</summary>
     private void FirstStart()
     {

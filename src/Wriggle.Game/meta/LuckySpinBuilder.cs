@@ -47,7 +47,10 @@ public static class LuckySpinBuilder
         stand.raycastTarget = false;
         var wheel = UiBuilder.Rect(content, "Wheel", Center, wheelAt, new Vector2(WheelSize, WheelSize));
         lucky.spin = wheel.transform;
-        wheel.gameObject.AddComponent<Gear>().speed = IdleSpeed;
+        var idle = wheel.gameObject.AddComponent<Gear>();
+        idle.speed = IdleSpeed;
+        // The idle turn rests while the window is in the background.
+        wheel.gameObject.AddComponent<PauseWhileUnfocused>().target = idle;
         // A spin rests 5 to 39 degrees short of k × 45; the picture is turned half a place so that
         // this whole range falls inside prize k's slice.
         var disc = UiBuilder.Image(wheel.transform, "WheelDisc", UiKit.Art.Get("screen/wheel"), Center, Vector2.Zero, new Vector2(WheelSize, WheelSize));

@@ -50,6 +50,7 @@ public sealed class BoardPieceFactory : IBoardPieceFactory
                 thorn.thornBack = Layer(go.transform, "ThornBack", null);
                 thorn.thornFont = Layer(go.transform, "ThornFont", null);
                 thorn.thornFont.sortingOrder = WallTiling.FrontOffset;
+                HazardMarks.Attach(go, isGoal: false);
                 return go;
             }
             case BrickCode.Apple:
@@ -78,10 +79,15 @@ public sealed class BoardPieceFactory : IBoardPieceFactory
                 var go = Child(parent, "Gear");
                 go.AddComponent<SpriteRenderer>().sprite = art.Gear();
                 go.AddComponent<Gear>();
+                HazardMarks.Attach(go, isGoal: false);
                 return go;
             }
             case BrickCode.HoleEnd:
-                return Hole(parent);
+            {
+                var hole = Hole(parent);
+                HazardMarks.Attach(hole, isGoal: true);
+                return hole;
+            }
             default:
                 return null;
         }

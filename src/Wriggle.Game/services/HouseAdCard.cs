@@ -4,6 +4,9 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
 
+using Wriggle.Game.Presentation.Art;
+using Wriggle.Game.UI;
+
 namespace Wriggle.Game.Services;
 
 /// <summary>
@@ -62,22 +65,30 @@ public sealed class HouseAdCard : Component
         dim.color = new Color(0.02f, 0.03f, 0.05f, 0.82f);
 
         var promo = Promotions[card.world.Random.Range(0, Promotions.Length)];
-        var panel = UiBuilder.Image(root.transform, "AdCard", null, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(860, 1180), Color.FromHex("#FFF6E3"));
-        UiBuilder.Image(panel.transform, "AdArt", null, new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(760, 560), Color.FromHex("#7BC86C"));
-        UiBuilder.Label(panel.transform, "TxtAdArt", "~~~ o", 120, new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(760, 300), Color.FromHex("#5A3A1E")).bold = true;
-        UiBuilder.Label(panel.transform, "TxtAdTitle", promo.Title, 64, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(780, 100), Color.FromHex("#3B2A1A")).bold = true;
-        UiBuilder.Label(panel.transform, "TxtAdLine", promo.Line, 40, new Vector2(0.5f, 0.5f), new Vector2(0, -270), new Vector2(760, 120), Color.FromHex("#5C4A38"));
-        UiBuilder.Label(panel.transform, "TxtAdTag", "Ad", 30, new Vector2(0, 1), new Vector2(60, -36), new Vector2(80, 44), Color.FromHex("#8A7A66"));
+        // Our own cross-promotion, dressed like the rest of the game: a meadow, a worm, the logo.
+        var panel = UiBuilder.Image(root.transform, "AdCard", UiKit.Ui("popup"), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(860, 1180));
+        panel.type = ImageType.Sliced;
+        var art = UiBuilder.Image(panel.transform, "AdArt", UiKit.Art.Get("theme0/background"), new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(700, 540));
+        art.raycastTarget = false;
+        var worm = UiBuilder.Image(art.transform, "AdWorm", UiKit.Art.Get($"skin{card.world.Random.Range(0, 8)}/iconSkin"), new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(300, 300));
+        worm.preserveAspect = true;
+        worm.raycastTarget = false;
+        var logo = UiBuilder.Image(art.transform, "AdLogo", UiKit.Art.Get("screen/logo"), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(560, 210));
+        logo.preserveAspect = true;
+        logo.raycastTarget = false;
+        UiKit.Label(panel.transform, "TxtAdTitle", promo.Title, 64, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(780, 100), UiKit.TextDark, outline: false).bold = true;
+        UiKit.Label(panel.transform, "TxtAdLine", promo.Line, 40, new Vector2(0.5f, 0.5f), new Vector2(0, -270), new Vector2(760, 120), Color.FromHex("#5C4A38"), outline: false);
+        UiBuilder.Label(panel.transform, "TxtAdTag", "Ad", 30, new Vector2(0, 1), new Vector2(70, -46), new Vector2(80, 44), Color.FromHex("#8A7A66"));
 
-        var install = UiBuilder.Image(panel.transform, InstallButtonName, null, new Vector2(0.5f, 0.5f), new Vector2(0, -430), new Vector2(520, 130), Color.FromHex("#F29B30"));
+        var install = UiBuilder.Image(panel.transform, InstallButtonName, UiKit.Ui("buttonOrange"), new Vector2(0.5f, 0.5f), new Vector2(0, -430), new Vector2(520, 150));
+        install.type = ImageType.Sliced;
         install.gameObject.AddComponent<HouseAdButton>().onClick = () => card.Clicked?.Invoke();
-        UiBuilder.Label(install.transform, "TxtAdInstall", kind == HouseAdKind.AppOpen ? "Play now" : "Install", 52, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 120), Color.white).bold = true;
+        UiKit.Label(install.transform, "TxtAdInstall", kind == HouseAdKind.AppOpen ? "Play now" : "Install", 52, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(500, 120));
 
         card.countdown = UiBuilder.Label(root.transform, CountdownName, "", 40, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 80), Color.white);
 
-        var close = UiBuilder.Image(root.transform, CloseButtonName, null, new Vector2(1, 1), new Vector2(-90, -110), new Vector2(120, 120), Color.FromHex("#2E2E2E"));
+        var close = UiBuilder.Image(root.transform, CloseButtonName, UiKit.Art.Get(UiArt.RoundKey("close")), new Vector2(1, 1), new Vector2(-90, -110), new Vector2(120, 120));
         close.gameObject.AddComponent<HouseAdButton>().onClick = card.Close;
-        UiBuilder.Label(close.transform, "TxtAdClose", "X", 56, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120), Color.white).bold = true;
         card.closeButton = close.gameObject;
         // Only the interstitial holds its close button back.
         close.gameObject.SetActive(kind != HouseAdKind.Interstitial || wait <= 0);

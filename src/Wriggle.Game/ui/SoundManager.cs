@@ -97,7 +97,10 @@ public sealed partial class SoundManager : Singleton<SoundManager>, IBoardSounds
     protected override void StartUp()
     {
         if (BaseStartUp())
+        {
             UseArt(ArtSources.Current);
+            world.FocusChanged += OnWindowFocusChanged;
+        }
     }
 
     /// <summary>Makes the two sources when the scene gave none, and fills every clip still missing from the art source.</summary>

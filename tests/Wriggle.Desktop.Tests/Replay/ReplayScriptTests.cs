@@ -18,6 +18,11 @@ public class ReplayScriptTests
             10 click ButtonPlay
             10 shot /tmp/out dir/x.png
             12 key escape
+            14 hold LeftShift
+            14 key Tab
+            15 release leftshift
+            16 blur
+            17 focus
             20 quit
             """.Replace("/tmp/out dir/x.png", "/tmp/x.png"));
         Assert.Equal(new[]
@@ -28,6 +33,11 @@ public class ReplayScriptTests
             ReplayEvent.Click(10, "ButtonPlay"),
             ReplayEvent.Shot(10, "/tmp/x.png"),
             ReplayEvent.KeyTap(12, Key.Escape),
+            ReplayEvent.KeyHold(14, Key.LeftShift),
+            ReplayEvent.KeyTap(14, Key.Tab),
+            ReplayEvent.KeyRelease(15, Key.LeftShift),
+            ReplayEvent.Blur(16),
+            ReplayEvent.Focus(17),
             ReplayEvent.Quit(20),
         }, script.Events);
     }
@@ -49,6 +59,8 @@ public class ReplayScriptTests
     [InlineData("0 shot", 1, "takes 1 value")]
     [InlineData("0 quit now", 1, "takes 0 values")]
     [InlineData("0 jump", 1, "unknown event 'jump'")]
+    [InlineData("0 hold", 1, "takes 1 value")]
+    [InlineData("0 blur now", 1, "takes 0 values")]
     [InlineData("5 key A\n6 key A\n2 key A", 3, "frame 2 comes after frame 6")]
     public void BadLinesNameTheirLineNumber(string text, int line, string reason)
     {

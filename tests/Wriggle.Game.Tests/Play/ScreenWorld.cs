@@ -29,6 +29,8 @@ internal sealed class ScreenWorld : IDisposable
         AdNetwork.Settings = new AdsSettings();
         HandleAnalytics.Service = Analytics;
         RootManager.Setup = root => root.timeAdsConfig = config ?? new TimeAdsConfig();
+        // The play screen records its level start; the tracker writes to memory here.
+        TallyboxTracker.Environment = new TallyboxEnvironment(new MemoryPrefs(), new Services.FakeTransport(), new TallyboxSettings());
         World = new World(Dates);
         World.MakeCurrent();
         World.Audio = new SilentAudioBackend();

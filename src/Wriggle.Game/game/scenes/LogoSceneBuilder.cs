@@ -13,7 +13,9 @@ public static class LogoSceneBuilder
     {
         Camera("#8fd3ff");
         var canvas = Wriggle.Engine.UI.UiBuilder.Canvas("Canvas");
-        var logo = Picture(canvas.transform, "Logo", "screen/logo", Centre, new Vector2(0, 80), new Vector2(LogoArt.Width, LogoArt.Height));
+        // The logo fades in from nothing, so it may arrive from the painters a few frames late.
+        var logo = Wriggle.Engine.UI.UiBuilder.Image(canvas.transform, "Logo", null, Centre, new Vector2(0, 80), new Vector2(LogoArt.Width, LogoArt.Height));
+        Wriggle.Game.UI.DeferredPicture.Show(logo, "screen/logo");
         logo.color = Color.white with { a = 0f };
         new GameObject("FlashScene").AddComponent<FlashScene>().logo = logo;
     }

@@ -54,6 +54,55 @@ public static class ArtCache
         File.Move(tmp, path, overwrite: true);
     }
 
+    /// <summary>
+    /// The sprites of the cache, each read from the file when first asked for (a start touches only
+    /// what its screens show), or null when the cache is missing, damaged or of another version.
+    /// </summary>
+    public static Dictionary<string, Lazy<Sprite>>? TryOpen(string path, string versionKey)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var r = new BinaryReader(fs, Encoding.UTF8);
+            if (r.ReadUInt32() != Magic || r.ReadString() != versionKey) return null;
+            int count = r.ReadInt32();
+            if (count < 0 || count > 100_000) return null;
+            var result = new Dictionary<string, Lazy<Sprite>>(count);
+            for (int i = 0; i < count; i++)
+            {
+                string name = r.ReadString();
+                int width = r.ReadInt32(), height = r.ReadInt32();
+                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return null;
+                bool smooth = r.ReadBoolean();
+                var rect = new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+                var pivot = new Vector2(r.ReadSingle(), r.ReadSingle());
+                float ppu = r.ReadSingle();
+                var border = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+                long at = fs.Position;
+                long bytes = (long)width * height * 4;
+                if (at + bytes > fs.Length) return null;
+                fs.Seek(bytes, SeekOrigin.Current);
+                result[name] = new Lazy<Sprite>(() =>
+                {
+                    var tex = new Texture2D(width, height, name) { Smooth = smooth };
+                    using (var part = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
+                    {
+                        part.Seek(at, SeekOrigin.Begin);
+                        part.ReadExactly(tex.Pixels);
+                    }
+                    tex.MarkChanged();
+                    return new Sprite(tex, rect, pivot, ppu, name) { border = border };
+                }, LazyThreadSafetyMode.ExecutionAndPublication);
+            }
+            return result;
+        }
+        catch (Exception e) when (e is IOException or EndOfStreamException or FormatException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The sprites of the cache, or null when it is missing, damaged or of another version.</summary>
     public static Dictionary<string, Sprite>? TryRead(string path, string versionKey)
     {

@@ -125,12 +125,12 @@ public sealed class ArtLibrary
     public static ArtLibrary LoadOrPaintInBackground(string folder)
     {
         string path = Path.Combine(folder, ArtCache.FileName);
-        var cached = ArtCache.TryRead(path, ArtCache.VersionKey());
-        if (cached != null) return new ArtLibrary(cached) { Source = "cache" };
+        var cached = ArtCache.TryOpen(path, ArtCache.VersionKey());
+        if (cached != null && cached.Count == AllJobs().Count()) return new ArtLibrary(cached) { Source = "cache" };
         var lib = OnDemand();
         lib.Background = Task.Run(() =>
         {
-            lib.PaintAll();
+            lib.PaintInBackground();
             try
             {
                 ArtCache.Write(path, ArtCache.VersionKey(), lib.sprites.Values.Select(l => l.Value));
@@ -144,6 +144,25 @@ public sealed class ArtLibrary
             }
         });
         return lib;
+    }
+
+    /// <summary>
+    /// Paints what is left on low-priority threads that leave two cores free, so the frames (and
+    /// the pictures a screen asks for itself) do not wait behind them.
+    /// </summary>
+    private void PaintInBackground()
+    {
+        var pending = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>(sprites.Values.Where(l => !l.IsValueCreated));
+        int count = System.Math.Max(1, Environment.ProcessorCount - 2);
+        var threads = Enumerable.Range(0, count).Select(i => new Thread(() =>
+        {
+            while (pending.TryDequeue(out var next))
+                _ = next.Value;
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art " + i }).ToArray();
+        foreach (var t in threads)
+            t.Start();
+        foreach (var t in threads)
+            t.Join();
     }
 
     private static Sprite Make(ArtJob job)

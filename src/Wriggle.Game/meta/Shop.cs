@@ -1,0 +1,110 @@
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Math;
+using Wriggle.Engine.UI;
+using Wriggle.Game.Play;
+using Wriggle.Game.Services;
+
+namespace Wriggle.Game.Meta;
+
+/// <summary>The shop popup: boosters for gems, three rewards for watching an ad, and placeholders for money offers.</summary>
+public sealed class Shop : Component
+{
+    public const string TooFewGems = "宝石不足!              ";
+    public const string ComingSoon = "Coming soon...";
+    public const string PlacementHint = "Reward 1 Hint in shop popup";
+    public const string PlacementUndo = "Reward 3 Undoes in shop popup";
+    public const string PlacementGem = "Reward 20 gem in shop";
+
+    /// <summary>The brown the gem count returns to when the shop closes.</summary>
+    public static readonly Color CountBrown = new(0.59f, 0.27f, 0.16f, 1f);
+
+    public Text? txtCurrentCoin;
+
+    private static GameManager Progress => GameManager.Instance;
+
+    protected override void OnEnable()
+    {
+        if (txtCurrentCoin != null)
+            txtCurrentCoin.color = Color.white;
+    }
+
+    protected override void OnDisable()
+    {
+        if (txtCurrentCoin != null && IsAlive(txtCurrentCoin))
+            txtCurrentCoin.color = CountBrown;
+    }
+
+    public void Buy5Hint() => BuyHints(200, 5);
+    public void Buy10Hint() => BuyHints(350, 10);
+    public void Buy5Undo() => BuyUndo(100, 5);
+    public void Buy10Undo() => BuyUndo(150, 10);
+
+    public void BuyHints(int gem, int hints)
+    {
+        var gm = Progress;
+        if (gm.CurrentCoin < gem)
+        {
+            gm.ShowNoti(TooFewGems);
+            return;
+        }
+        gm.CurrentCoin -= gem;
+        gm.CurrentHints += hints;
+        gm.ShowNoti("你得到了" + N(hints) + "提示！");
+        int level = gm.LevelCurrentMax + 1;
+        TallyboxManager.Instance.RecordSourceHintsEvent(level, hints, nameof(ETBWhy.buyByGem), nameof(ETBWhere.shop));
+        TallyboxManager.Instance.RecordSinkGemEvent(level, gem, nameof(ETBWhy.buyHints), nameof(ETBWhere.shop));
+    }
+
+    public void BuyUndo(int gem, int undo)
+    {
+        var gm = Progress;
+        if (gm.CurrentCoin < gem)
+        {
+            gm.ShowNoti(TooFewGems);
+            return;
+        }
+        gm.CurrentCoin -= gem;
+        gm.CurrentUndo += undo;
+        gm.ShowNoti("你得到了" + N(undo) + "撤销!");
+        int level = gm.LevelCurrentMax + 1;
+        TallyboxManager.Instance.RecordSourceUndoEvent(level, undo, nameof(ETBWhy.buyByGem), nameof(ETBWhere.shop));
+        TallyboxManager.Instance.RecordSinkGemEvent(level, gem, nameof(ETBWhy.buyUndo), nameof(ETBWhere.shop));
+    }
+
+    // The rewards do not depend on the popup still being open: a late reward is still granted.
+    public void BuyHintAds() => AdsManager.Instance.ShowVideoReward(ok =>
+    {
+        if (!ok)
+            return;
+        var gm = Progress;
+        gm.CurrentHints += 1;
+        gm.ShowNoti("You have got 1 more hint!");
+        TallyboxManager.Instance.RecordSourceHintsEvent(gm.LevelCurrentMax + 1, 1, nameof(ETBWhy.videoAds), nameof(ETBWhere.shop));
+    }, PlacementHint);
+
+    public void BuyUndoAds() => AdsManager.Instance.ShowVideoReward(ok =>
+    {
+        if (!ok)
+            return;
+        var gm = Progress;
+        gm.CurrentUndo += 3;
+        gm.ShowNoti("You have got 3 more undoes!");
+        TallyboxManager.Instance.RecordSourceUndoEvent(gm.LevelCurrentMax + 1, 3, nameof(ETBWhy.videoAds), nameof(ETBWhere.shop));
+    }, PlacementUndo);
+
+    public void BuyAdsGem() => AdsManager.Instance.ShowVideoReward(ok =>
+    {
+        if (!ok)
+            return;
+        var gm = Progress;
+        gm.CurrentCoin += 20;
+        gm.ShowNoti("You have got 20 more gems!");
+        TallyboxManager.Instance.RecordSourceGemEvent(gm.LevelCurrentMax + 1, 20, nameof(ETBWhy.videoAds), nameof(ETBWhere.shop));
+    }, PlacementGem);
+
+    public void BuyGem(int gem) => Progress.ShowNoti(ComingSoon);
+    public void BuyCombo() => Progress.ShowNoti(ComingSoon);
+    public void DeleteAds() => Progress.ShowNoti(ComingSoon);
+
+    private static string N(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

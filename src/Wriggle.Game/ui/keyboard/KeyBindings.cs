@@ -1,0 +1,167 @@
+using System.Text.Json;
+using Wriggle.Engine.Input;
+using Wriggle.Engine.Logging;
+using Wriggle.Engine.Storage;
+
+namespace Wriggle.Game.UI.Keyboard;
+
+/// <summary>
+/// The player's keys for each <see cref="GameAction"/>, two slots per action, kept as JSON in the
+/// settings folder. Screens ask <c>KeyBindings.Current.IsDown(world.Input, GameAction.MoveRight)</c>.
+/// </summary>
+public sealed class KeyBindings
+{
+    public const string FileName = "keys.json";
+    public const int Slots = 2;
+
+    private static readonly Dictionary<GameAction, Key[]> defaults = new()
+    {
+        [GameAction.MoveRight] = new[] { Key.Right, Key.D },
+        [GameAction.MoveLeft] = new[] { Key.Left, Key.A },
+        [GameAction.MoveUp] = new[] { Key.Up, Key.W },
+        [GameAction.MoveDown] = new[] { Key.Down, Key.S },
+        [GameAction.Undo] = new[] { Key.Z, Key.None },
+        [GameAction.Hint] = new[] { Key.H, Key.None },
+        [GameAction.Restart] = new[] { Key.R, Key.None },
+        [GameAction.Back] = new[] { Key.Escape, Key.None },
+        [GameAction.Confirm] = new[] { Key.Enter, Key.Space },
+    };
+
+    private readonly Dictionary<GameAction, Key[]> keys = new();
+
+    public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();
+
+    /// <summary>The bindings in force; the host loads the player's file at start, until then the defaults.</summary>
+    public static KeyBindings Current { get; set; } = new();
+
+    /// <summary>Where changes are saved; null keeps them in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Raised after any change, so a panel can show the new keys.</summary>
+    public event Action? Changed;
+
+    public KeyBindings(string? filePath = null)
+    {
+        FilePath = filePath;
+        Fill(null);
+    }
+
+
+    public static IReadOnlyList<Key> DefaultKeys(GameAction action) => defaults[action];
+
+    /// <summary>
+    /// Keys that can't be bound: Tab moves the focus, F11 toggles full screen, modifiers combine.
+    /// </summary>
+    public static bool CanBind(Key key) => key is not (Key.None or Key.Tab or Key.F11
+        or Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl or Key.LeftAlt or Key.RightAlt);
+
+    /// <summary>The player's bindings from FILE in <paramref name="configDir"/>; a missing or unreadable file gives the defaults.</summary>
+    public static KeyBindings Load(string configDir)
+    {
+        var path = Path.Combine(configDir, FileName);
+        var bindings = new KeyBindings(path);
+        if (!File.Exists(path))
+            return bindings;
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, string[]?>>(File.ReadAllText(path));
+            bindings.Fill(parsed);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"key bindings in {path} unreadable, using the defaults: {e.Message}");
+        }
+        return bindings;
+    }
+
+    /// <summary>The key in <paramref name="slot"/> of the action (None when empty).</summary>
+    public Key KeyAt(GameAction action, int slot) => keys[action][slot];
+
+    public IEnumerable<Key> KeysOf(GameAction action) => keys[action].Where(k => k != Key.None);
+
+    /// <summary>Whether a key of the action went down this frame.</summary>
+    public bool IsDown(InputState input, GameAction action) => KeysOf(action).Any(input.GetKeyDown);
+
+    /// <summary>Whether a key of the action is held.</summary>
+    public bool IsHeld(InputState input, GameAction action) => KeysOf(action).Any(input.GetKey);
+
+    /// <summary>Whether <paramref name="key"/> is one of the action's keys.</summary>
+    public bool Has(GameAction action, Key key) => key != Key.None && keys[action].Contains(key);
+
+    /// <summary>Binds <paramref name="key"/> to a slot of the action, taking it from any action that had it; saves.</summary>
+    public bool Set(GameAction action, int slot, Key key)
+    {
+        if (!CanBind(key) || slot < 0 || slot >= Slots)
+            return false;
+        foreach (var other in keys.Values)
+            for (int i = 0; i < Slots; i++)
+                if (other[i] == key)
+                    other[i] = Key.None;
+        keys[action][slot] = key;
+        Commit();
+        return true;
+    }
+
+    public void Clear(GameAction action, int slot)
+    {
+        keys[action][slot] = Key.None;
+        Commit();
+    }
+
+    public void ResetToDefaults()
+    {
+        Fill(null);
+        Commit();
+    }
+
+    /// <summary>Writes the file (atomically); a failure is logged, the bindings stay in force.</summary>
+    public void Save()
+    {
+        if (FilePath == null)
+            return;
+        var data = Actions.ToDictionary(a => a.ToString(), a => KeysOf(a).Select(k => k.ToString()).ToArray());
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"key bindings not saved to {FilePath}: {e.Message}");
+        }
+    }
+
+    private void Commit()
+    {
+        Save();
+        Changed?.Invoke();
+    }
+
+    // Actions the file lacks keep their defaults; unknown names and keys bound twice are dropped.
+    private void Fill(Dictionary<string, string[]?>? parsed)
+    {
+        foreach (var a in Actions)
+            keys[a] = (Key[])defaults[a].Clone();
+        if (parsed == null)
+            return;
+        var taken = new HashSet<Key>();
+        var given = new Dictionary<GameAction, Key[]>();
+        foreach (var (name, list) in parsed)
+        {
+            if (!Enum.TryParse(name, out GameAction action) || !Enum.IsDefined(action) || list == null)
+                continue;
+            var slots = new Key[Slots];
+            int n = 0;
+            foreach (var text in list)
+                if (n < Slots && text != null && Enum.TryParse(text, out Key k) && Enum.IsDefined(k) && CanBind(k) && taken.Add(k))
+                    slots[n++] = k;
+            given[action] = slots;
+        }
+        foreach (var (action, slots) in given)
+            keys[action] = slots;
+        // A default kept for an action the file left out must not steal a key the file gave another.
+        foreach (var a in Actions.Where(a => !given.ContainsKey(a)))
+            for (int i = 0; i < Slots; i++)
+                if (keys[a][i] != Key.None && !taken.Add(keys[a][i]))
+                    keys[a][i] = Key.None;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Text.Json;
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Input;
+using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
+using Wriggle.Engine.UI;
+using Wriggle.Game.Board;
+using Wriggle.Game.Core;
+using Wriggle.Game.Play;
+using Wriggle.Game.Play.Scenes;
+using Wriggle.Game.Services;
+using Wriggle.Game.Tests.Services;
+
+namespace Wriggle.Game.Tests.Play;
+
+/// <summary>
+/// The whole game's scene table in a world of its own with memory stores, a manual calendar that
+/// moves with every frame, local analytics, a tracker writing to memory and a switchable ad outcome.
+/// The play screen is loaded with level files built from pictures.
+/// </summary>
+public sealed class PlayFixture : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 5, 1, 9, 0, 0, DateTimeKind.Local);
+
+    public PlayFixture(string[] levels, int levelCurrent = 0, int levelCurrentMax = -1, int coins = 50, int hints = 5, int undo = 10,
+        bool adSucceeds = true, bool online = true, Action<GameManager>? setup = null, Action<LevelDetail>? levelSetup = null)
+    {
+        Dates = new ManualDateService(Start);
+        World = new World(Dates);
+        GameManager.Prefs = Prefs;
+        GameManager.lastShowInterTime = Start; // as the home screen leaves it: no interstitial in the first 30 s
+        Prefs.SetInt(ProgressKeys.IsFirst, 1);
+        Online = online;
+        NetworkReachability.ForceOffline = false;
+        NetworkReachability.Probe = () => Online;
+        AdNetwork.Factory = null;
+        AdNetwork.Settings = new AdsSettings();
+        Analytics = new LocalAnalyticsService(new AnalyticsSettings { Unavailable = true }, "", null, Dates);
+        HandleAnalytics.Service = Analytics;
+        HandleAttribution.Service = new RecordingAttribution();
+        RootManager.Setup = root => root.isTestAD = adSucceeds;
+        TallyboxTracker.Environment = new TallyboxEnvironment(Plain, new FakeTransport(), new TallyboxSettings { ApiKey = TrackerFixture.Key });
+        Plain.SetInt(TallyboxManager.IS_FIRST_OPEN, 1);
+        Prefs.SetInt(TallyboxManager.IS_FIRST_OPEN, 1);
+
+        Levels = levels.Select(p => BoardText.ParseLevel(p)).ToList();
+        if (levelSetup != null)
+            Levels.ForEach(levelSetup);
+        LevelPlaySceneBuilder.LevelText = () => LevelJson.WriteShipped(Levels);
+        GameScenes.Register(World);
+        var gm = GameManager.Instance;
+        gm.LevelCurrent = levelCurrent;
+        gm.LevelCurrentMax = levelCurrentMax < 0 ? levelCurrent : levelCurrentMax;
+        gm.CurrentCoin = coins;
+        gm.CurrentHints = hints;
+        gm.CurrentUndo = undo;
+        setup?.Invoke(gm);
+        World.Scenes.LoadScene(SceneIndex.LevelPlay);
+    }
+
+    public World World { get; }
+    public ManualDateService Dates { get; }
+    public MemoryPrefs Prefs { get; } = new();
+    public MemoryPrefs Plain { get; } = new();
+    public LocalAnalyticsService Analytics { get; }
+    public List<LevelDetail> Levels { get; }
+    public bool Online { get; set; }
+
+    public GameManager Gm => GameManager.Instance;
+    public GamePlayUI Ui => World.FindObjectOfType<GamePlayUI>()!;
+
+    /// <summary>One frame of 1/60 s, the calendar moving with it.</summary>
+    public void Frame()
+    {
+        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        World.Tick(1 / 60f);
+    }
+
+    public void Run(double seconds)
+    {
+        int frames = (int)Math.Round(seconds * 60);
+        for (int i = 0; i < frames; i++)
+            Frame();
+    }
+
+    /// <summary>Runs until the board has shown the worm and opened input (and the side buttons have slid in).</summary>
+    public void RunIntro() => Run(3);
+
+    /// <summary>A direction key, then frames until the board rests.</summary>
+    public void Key(Key key, double settle = 1)
+    {
+        World.Input.TapKey(key);
+        Frame();
+        Run(settle);
+    }
+
+    /// <summary>A press and release on the named object, as a player's tap.</summary>
+    public void Click(string name)
+    {
+        Assert.True(UiLocator.TryGetViewCenter(World, name, out var c), $"{name} is not on screen");
+        World.Input.SetPointer(c, true);
+        Frame();
+        World.Input.SetPointer(c, false);
+        Frame();
+    }
+
+    public bool Shown(string name) => UiLocator.TryGetViewCenter(World, name, out _);
+
+    public bool Active(string name) => World.AllComponents.Any(c => c.gameObject.name == name && c.gameObject.activeInHierarchy);
+
+    /// <summary>Analytics events as "name" or "name:param=value,...".</summary>
+    public List<string> Events => Analytics.Events
+        .Select(e => e.Parameters.Count == 0 ? e.Name : e.Name + ":" + string.Join(",", e.Parameters))
+        .ToList();
+
+    /// <summary>Tracker records in order, as "event key=value ..." over their level, amount, why and where.</summary>
+    public List<string> Records()
+    {
+        var list = new List<JsonElement>();
+        foreach (var s in new[] { "0", "1" })
+            foreach (var label in Plain.GetString("EvTsList" + s).Split(',', StringSplitOptions.RemoveEmptyEntries))
+                // A bucket keeps its newest line first.
+                foreach (var line in Plain.GetString(label + s).Split('\n', StringSplitOptions.RemoveEmptyEntries).Reverse())
+                    list.Add(JsonDocument.Parse(line).RootElement);
+        string[] keep = ["level", "gem", "hints", "undo", "currentGem", "why", "where"];
+        return list.OrderBy(e => e.GetProperty("_ts").GetInt64()).Select(e => e.GetProperty("event").GetString() + " " + string.Join(" ",
+            e.EnumerateObject().Where(p => keep.Contains(p.Name)).Select(p => p.Name + "=" + p.Value.ToString()))).ToList();
+    }
+
+    public void Dispose()
+    {
+        World.MakeCurrent();
+        foreach (var go in World.Scenes.ActiveScene.GetRootGameObjects().Concat(World.Scenes.Persistent.GetRootGameObjects()).ToList())
+        {
+            if (!go.IsDestroyed)
+                World.DestroyImmediate(go);
+        }
+        LevelPlaySceneBuilder.LevelText = LevelFiles.ReadLevelText;
+        NetworkReachability.Probe = NetworkReachability.SystemProbe;
+        RootManager.Setup = null;
+        HandleAnalytics.Service = null;
+        HandleAttribution.Service = null;
+        GameManager.lastShowInterTime = DateTime.MinValue;
+    }
+}

@@ -1,0 +1,38 @@
+using Wriggle.Engine.Core;
+using Wriggle.Game.Board;
+using Wriggle.Game.Presentation;
+using Wriggle.Game.UI;
+
+namespace Wriggle.Game.Tests.Presentation;
+
+public class HazardMarksTests
+{
+    [Theory]
+    [InlineData(BrickCode.Thorn, true)]
+    [InlineData(BrickCode.ThornTop, true)]
+    [InlineData(BrickCode.Gear, true)]
+    [InlineData(BrickCode.HoleEnd, true)]
+    [InlineData(BrickCode.Apple, false)]
+    [InlineData(BrickCode.Stone, false)]
+    public void With_the_option_on_only_dangers_and_the_hole_carry_a_mark(int brick, bool marked)
+    {
+        Wriggle.Game.Play.GameManager.Prefs = new Wriggle.Engine.Storage.MemoryPrefs();
+        var world = new World();
+        var factory = new BoardPieceFactory(new WallSkinData { wallSkins = [] }, new GeneratedArt());
+        var cell = new GameObject("Cell");
+        DisplaySettings.SetColourBlindFriendly(true);
+        try
+        {
+            var piece = factory.CreateBrick(brick, cell.transform)!;
+            Assert.Equal(marked, piece.transform.Find("Mark") != null);
+            // The mark belongs to the piece, so the cell still holds exactly one object.
+            Assert.Equal(1, cell.transform.childCount);
+        }
+        finally
+        {
+            DisplaySettings.SetColourBlindFriendly(false);
+        }
+        Assert.Null(factory.CreateBrick(BrickCode.Gear, cell.transform)!.transform.Find("Mark"));
+        _ = world;
+    }
+}
