@@ -14,10 +14,13 @@ while [[ $# -gt 0 ]]; do
 done
 cd "$(dirname "$0")/.."
 dotnet build src/Wriggle.Desktop -c Release -v q -nologo >/dev/null
-dll="$PWD/src/Wriggle.Desktop/bin/Release/net10.0/wriggle.dll"
 work=$(mktemp -d)
 chmod 755 "$work"
 trap 'rm -rf "$work"' EXIT
+# A copy of the build that the unprivileged user of the read-only run can read wherever the checkout is.
+cp -r src/Wriggle.Desktop/bin/Release/net10.0 "$work/game"
+chmod -R a+rX "$work/game"
+dll="$work/game/wriggle.dll"
 failures=0
 
 # run NAME [env VAR=...] -- game options: the log goes to $work/NAME.log
