@@ -21,7 +21,10 @@ trap cleanup EXIT
 key="scan-key-$(od -An -N12 -tx1 /dev/urandom | tr -d ' \n')"
 port=$((20000 + RANDOM % 20000))
 
-# game_run NAME COLLECTOR-OPTIONS...: ~12 s of frames, so the tracker flushes at least once
+# The tracker starts with the first reward, so the run claims one, then waits past the first flush.
+printf '60 poke BtnDailyReward\n120 poke BtnClaimDaily\n200 poke BtnLuckyWheel\n260 poke BtnSpin\n900 quit\n' >"$work/reward.replay"
+
+# game_run NAME COLLECTOR-OPTIONS...: 15 s of frames from the home screen
 game_run() {
   local name="$1"; shift
   local data="$work/$name"
@@ -33,7 +36,7 @@ game_run() {
     collector_pid=$!
     sleep 1
   fi
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --verbose --data-dir "$data" --exit-after 720 >"$data/console.txt" 2>&1 || true
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --fixed-step --verbose --scene 1 --data-dir "$data" --replay "$work/reward.replay" >"$data/console.txt" 2>&1 || true
   if [[ -n "$collector_pid" ]]; then kill "$collector_pid" 2>/dev/null || true; wait "$collector_pid" 2>/dev/null || true; collector_pid=""; fi
 }
 
@@ -46,11 +49,12 @@ if [[ $tests == 1 ]]; then
 fi
 
 files=$(find "$work" -type f ! -name tallybox.json ! -name '*.collector' | wc -l)
-flushes=$(grep -h -c "Sent events\|HTTP 401\|HTTP 500\|Connection refused" "$work"/*/state/wriggle.log 2>/dev/null | awk "{s+=\$1} END {print s+0}" || true)
+flushes=$(grep -h -c "Sent events\|HTTP 401\|HTTP 500\|Connection refused\|country" "$work"/*/state/wriggle.log 2>/dev/null | awk "{s+=\$1} END {print s+0}" || true)
 hits=$(grep -rlaF -e "$key" -e "X-API-KEY" "$work" --exclude=tallybox.json --exclude='*.collector' --exclude=tests.txt || true)
 # The test suite's own console shows test names, not logs; its keys are searched for in what it left behind.
 hits+=$(grep -rlaE "Ab3Ab3Ab3|kkkkkkkkkkkkkkkk|X-API-KEY" "$work/tmp" 2>/dev/null || true)
-echo "secret scan: $files files searched, $flushes logged sending attempts"
+echo "secret scan: $files files searched, $flushes logged tracker requests (country look-ups and sends)"
+(( flushes >= 3 )) || { echo "FAIL  the tracker made no requests to log"; exit 1; }
 if [[ -n "$hits" ]]; then
   echo "FAIL  an API key or X-API-KEY in:"; echo "$hits"; exit 1
 fi
