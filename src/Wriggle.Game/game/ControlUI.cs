@@ -37,7 +37,13 @@ public sealed class ControlUI : Component
             OnBtnControlClick(Up);
         else if (keys.IsDown(input, GameAction.MoveDown))
             OnBtnControlClick(Down);
-        if (keys.IsDown(input, GameAction.Undo) && gamePlayUI != null)
+        if (gamePlayUI == null)
+            return;
+        if (keys.IsDown(input, GameAction.Undo))
             gamePlayUI.OnBtnUndoClick();
+        else if (keys.IsDown(input, GameAction.Hint))
+            gamePlayUI.OnBtnHintsClick();
+        else if (keys.IsDown(input, GameAction.Restart))
+            gamePlayUI.ReplayLevel();
     }
 }

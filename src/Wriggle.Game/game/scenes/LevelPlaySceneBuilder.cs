@@ -10,6 +10,8 @@ using Wriggle.Game.Meta;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
 
+using Wriggle.Game.UI.Keyboard;
+
 namespace Wriggle.Game.Play.Scenes;
 
 /// <summary>
@@ -123,17 +125,20 @@ public static class LevelPlaySceneBuilder
         var undo = UiKit.IconButton(canvas, "BtnUndo", "undo", bottom, new Vector2(-410, BannerClear + 430), 160);
         undo.AddListener(ui.OnBtnUndoClick, true);
         ui.btnSkillUndo = SkillBadge(undo.gameObject);
+        KeyHint.AttachTo(undo.gameObject, GameAction.Undo);
         Slide(undo.gameObject, new Vector2(-700, BannerClear + 430), new Vector2(-410, BannerClear + 430));
 
         var replay = UiKit.IconButton(canvas, "BtnReplay", "replay", bottom, new Vector2(-410, BannerClear + 170), 150);
         replay.AddListener(ui.ReplayLevel, true);
         replay.gameObject.AddComponent<TweenAnimation>().Configure(TweenAnimationKind.Scale, new Vector3(1.18f, 1.18f, 1f), 0.2f, Ease.InOutSine, 6).autoPlay = false;
         ui.btnReplay = replay.gameObject;
+        KeyHint.AttachTo(replay.gameObject, GameAction.Restart);
         Slide(replay.gameObject, new Vector2(-700, BannerClear + 170), new Vector2(-410, BannerClear + 170));
 
         var hint = UiKit.IconButton(canvas, "BtnHint", "hint", bottom, new Vector2(410, BannerClear + 430), 160);
         hint.AddListener(ui.OnBtnHintsClick, true);
         ui.btnSkillHints = SkillBadge(hint.gameObject);
+        KeyHint.AttachTo(hint.gameObject, GameAction.Hint);
         Slide(hint.gameObject, new Vector2(700, BannerClear + 430), new Vector2(410, BannerClear + 430));
 
         var shop = UiKit.IconButton(canvas, "BtnShop", "shop", bottom, new Vector2(410, BannerClear + 170), 150);
