@@ -59,7 +59,7 @@ public sealed class CrashGuardTests : IDisposable
             Assert.Contains("System.InvalidOperationException: the board lost a worm", report);
             Assert.Contains("Thrower.Update", report); // the stack
             Assert.Contains("last 200 log lines:", report);
-            Assert.DoesNotContain("INFO line 50\n", report);
+            Assert.DoesNotContain("INFO line 49\n", report); // only the last 200 are kept
             Assert.Contains("INFO line 249\n", report);
         }
         finally
