@@ -103,36 +103,16 @@ public static class ArtCache
         }
     }
 
-    /// <summary>The sprites of the cache, or null when it is missing, damaged or of another version.</summary>
+    /// <summary>The sprites of the cache, all read now, or null when it is missing, damaged or of another version.</summary>
     public static Dictionary<string, Sprite>? TryRead(string path, string versionKey)
     {
-        if (!File.Exists(path)) return null;
+        var lazy = TryOpen(path, versionKey);
+        if (lazy == null) return null;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 20);
-            using var r = new BinaryReader(fs, Encoding.UTF8);
-            if (r.ReadUInt32() != Magic || r.ReadString() != versionKey) return null;
-            int count = r.ReadInt32();
-            if (count < 0 || count > 100_000) return null;
-            var result = new Dictionary<string, Sprite>(count);
-            for (int i = 0; i < count; i++)
-            {
-                string name = r.ReadString();
-                int width = r.ReadInt32(), height = r.ReadInt32();
-                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return null;
-                bool smooth = r.ReadBoolean();
-                var rect = new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-                var pivot = new Vector2(r.ReadSingle(), r.ReadSingle());
-                float ppu = r.ReadSingle();
-                var border = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-                var tex = new Texture2D(width, height, name) { Smooth = smooth };
-                fs.ReadExactly(tex.Pixels);
-                tex.MarkChanged();
-                result[name] = new Sprite(tex, rect, pivot, ppu, name) { border = border };
-            }
-            return result;
+            return lazy.ToDictionary(kv => kv.Key, kv => kv.Value.Value);
         }
-        catch (Exception e) when (e is IOException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is IOException or EndOfStreamException)
         {
             return null;
         }
