@@ -41,9 +41,14 @@ public sealed class MainThreadQueue
     /// <summary>Blocks until something is posted or the timeout passes; for tools and tests waiting on a socket.</summary>
     public bool WaitForPost(TimeSpan timeout)
     {
-        if (!posted.Wait(timeout))
-            return false;
-        posted.Release(); // leave the count for RunPending to take
+        // The count can run ahead of the queue: a post enqueues before it releases, so a frame may
+        // take the work in between and leave a stale count. A stale count is taken at once, so the
+        // wait still ends within the timeout; only work actually waiting ends it early.
+        while (pending.IsEmpty)
+        {
+            if (!posted.Wait(timeout))
+                return false;
+        }
         return true;
     }
 
