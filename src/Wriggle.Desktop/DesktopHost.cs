@@ -251,6 +251,7 @@ public sealed class DesktopHost : IHost
                 ToggleFullscreen();
 
             float measured = clock.Lap();
+            var gcBefore = GcMark.Now();
             stats.Begin();
             phase.Lap();
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
@@ -267,7 +268,7 @@ public sealed class DesktopHost : IHost
             double drawSeconds = phase.Lap();
             stats.End(); // the frame's own work, before waiting for the display
             if (tickSeconds + drawSeconds > FrameStats.SlowFrameSeconds && frame >= stats.WarmUpFrames)
-                Log.Debug($"slow frame {frame} in {world.Scenes.ActiveScene.name}: tick {tickSeconds * 1000:0.0} ms, draw {drawSeconds * 1000:0.0} ms");
+                Log.Debug($"slow frame {frame} in {world.Scenes.ActiveScene.name}: tick {tickSeconds * 1000:0.0} ms, draw {drawSeconds * 1000:0.0} ms{GcMark.Now().Since(gcBefore)}");
             renderer.EndFrame();
             if (frame == 0)
                 Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
