@@ -18,12 +18,15 @@ namespace Wriggle.Bench.Latency;
 public sealed class LatencyProbe : IFrameProbe
 {
     /// <summary>Frames the board and the screen stay unchanged before a press.</summary>
-    public const int QuietFrames = 3;
+    public const int QuietFrames = 10;
+
+    /// <summary>Before a level's first press: past the level banner, which pops up half a second after the board.</summary>
+    public const int FirstQuietFrames = 45;
 
     /// <summary>Frames a press is watched for.</summary>
     public const int WatchFrames = 30;
 
-    // Something may animate for ever (the head's idle face); then press once the board takes input.
+    // A level whose screen never rests (a turning gear) tells nothing about a press: it is skipped.
     private const int RestTimeout = 300;
     private const int LoadTimeout = 1200;
 
@@ -62,6 +65,9 @@ public sealed class LatencyProbe : IFrameProbe
     /// <summary>Levels played (1-based numbers), in order.</summary>
     public List<int> Levels { get; } = new();
 
+    /// <summary>Levels left because their screen never came to rest (numbers from 1).</summary>
+    public List<int> Skipped { get; } = new();
+
     public bool Finished => Records.Count >= presses || Failure != null;
 
     public void Started(World world) => SetLevel(level);
@@ -70,8 +76,13 @@ public sealed class LatencyProbe : IFrameProbe
     {
         if (watching != null || loading || board == null)
             return;
-        bool rest = quiet >= QuietFrames;
-        if (!rest && !(waited >= RestTimeout && board.IsInputOpen && board.IsSettled))
+        if (waited >= RestTimeout)
+        {
+            Skipped.Add(level + 1);
+            NextLevel(world);
+            return;
+        }
+        if (quiet < (step == 0 ? FirstQuietFrames : QuietFrames))
             return;
         if (step >= path.Count)
         {
@@ -80,7 +91,7 @@ public sealed class LatencyProbe : IFrameProbe
         }
         var key = path[step++];
         world.Input.TapKey(key); // as a replay line or a polled key would, after the host's input read
-        watching = new PressRecord(level + 1, key, frame, rest);
+        watching = new PressRecord(level + 1, key, frame);
         baseSnapshot = snapshot;
         baseScreen = screen;
         baseArea = WormArea(board, lastBox);

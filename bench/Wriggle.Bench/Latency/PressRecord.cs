@@ -6,7 +6,7 @@ namespace Wriggle.Bench.Latency;
 /// One key press and when its effects showed, in frames after the frame whose input read it (0 is
 /// that frame; null: not within the frames watched).
 /// </summary>
-public sealed record PressRecord(int Level, Key Key, int Frame, bool AtRest)
+public sealed record PressRecord(int Level, Key Key, int Frame)
 {
     /// <summary>A worm piece (or the art under it) stood somewhere else after the world's tick.</summary>
     public int? Moved { get; set; }
