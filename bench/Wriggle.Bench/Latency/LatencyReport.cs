@@ -10,9 +10,9 @@ public static class LatencyReport
         var records = probe.Records;
         var text = new StringBuilder();
         string levels = probe.Levels.Count == 0 ? "none" : $"{probe.Levels.Min()} to {probe.Levels.Max()}";
-        string skipped = probe.Skipped.Count == 0 ? "" : $" (skipped, never at rest: {string.Join(", ", probe.Skipped)})";
-        text.AppendLine($"latency: {records.Count} key presses on the play screen, shipped levels {levels}{skipped} along their hints, " +
-            $"each with the board and the screen unchanged for {LatencyProbe.QuietFrames} frames ({LatencyProbe.FirstQuietFrames} before a level's first); fixed step 1/60 s");
+        string skipped = probe.Skipped.Count == 0 ? "" : $" (skipped, the screen never at rest: {string.Join(", ", probe.Skipped)})";
+        text.AppendLine($"latency: {records.Count} key presses on the play screen, shipped levels {levels} along their hints{skipped}");
+        text.AppendLine($"each press with the board and the screen unchanged for {LatencyProbe.QuietFrames} frames ({LatencyProbe.FirstQuietFrames} before a level's first); fixed step 1/60 s");
         text.AppendLine("frames counted from the frame whose input read the key (0 = that frame); screen = read back from the back buffer before the swap");
         text.AppendLine();
         text.AppendLine($"{"measure",-44} {"min",4} {"median",7} {"max",4} {"missed",7}");
