@@ -27,7 +27,7 @@ public sealed class LatencyBenchmark : IBenchmark
         }
         finally
         {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+            try { Directory.Delete(data, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         Console.WriteLine();
         Console.WriteLine(LatencyReport.Format(probe));
