@@ -33,6 +33,9 @@ public sealed class ControlUI : Component
         // Keys reach past a popup, which the pointer cannot; the board stays still behind one.
         if (gamePlayUI != null && gamePlayUI.IsPopupOpen)
             return;
+        // Nor behind an ad card, which holds the keys while it shows.
+        if (world.FindObjectOfType<Services.HouseAdCard>() != null)
+            return;
         // The player's own key mapping (arrows and W A S D, Z for undo unless changed in the settings).
         var keys = KeyBindings.Current;
         if (keys.IsDown(input, GameAction.MoveRight))

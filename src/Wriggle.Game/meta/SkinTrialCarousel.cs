@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
-using Wriggle.Engine.Sequences;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Play;
 using Wriggle.Game.UI;
@@ -23,7 +22,7 @@ public sealed class SkinTrialCarousel : Component
     public RectTransform? contentTryWorm;
     public ScrollSnap? magneticScroll;
 
-    /// <summary>Hides the carousel while its cards are made and scrolled into place.</summary>
+    /// <summary>The carousel's group, shown once the cards are in place.</summary>
     public CanvasGroup? carouselGroup;
 
     public IEnumerable<TryWorm> Cards =>
@@ -42,12 +41,21 @@ public sealed class SkinTrialCarousel : Component
     public static SkinTrialCarousel AttachTo(ScrollSnap magneticScroll, RectTransform contentTryWorm) =>
         SkinTrialBuilder.Adopt(magneticScroll, contentTryWorm);
 
-    protected override void Start() => StartCoroutine(LoadTryWorms());
+    protected override void Start() => Fill();
 
-    /// <summary>Makes a card for each catalogue skin after the first, then scrolls to one at random.</summary>
-    public IEnumerator LoadTryWorms()
+    /// <summary>Whether the cards are made (they are made once).</summary>
+    public bool IsFilled { get; private set; }
+
+    /// <summary>
+    /// Makes a card for each catalogue skin after the first, lays them out and scrolls to one at
+    /// random in one step, so the first frame that draws the cards already has one centred. The
+    /// home screen calls it as it starts; otherwise it runs when the carousel starts.
+    /// </summary>
+    public void Fill()
     {
-        SetShown(false);
+        if (IsFilled)
+            return;
+        IsFilled = true;
         var skins = MetaCatalogues.WormSkins.wormSkins;
         if (templateWormSkin != null && contentTryWorm != null)
         {
@@ -58,15 +66,20 @@ public sealed class SkinTrialCarousel : Component
                 go.GetComponent<TryWorm>()?.Init(skins[i].id);
             }
         }
-        yield return new WaitForSeconds(0.05f);
         int count = contentTryWorm?.transform.childCount ?? 0;
         if (magneticScroll != null && count > 0)
         {
             magneticScroll.Arrange();
             magneticScroll.GoToPage(world.Random.Range(0, count), false);
         }
-        yield return new WaitForSeconds(0.15f);
         SetShown(true);
+    }
+
+    /// <summary>The same as <see cref="Fill"/>, for callers that run it as a sequence.</summary>
+    public IEnumerator LoadTryWorms()
+    {
+        Fill();
+        yield break;
     }
 
     /// <summary>The try button: after a rewarded ad, the card in view becomes the trial skin.</summary>

@@ -6,6 +6,7 @@ using Wriggle.Engine.UI;
 
 using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Keyboard;
 
 namespace Wriggle.Game.Services;
 
@@ -13,6 +14,8 @@ namespace Wriggle.Game.Services;
 /// One full-screen house ad: a dimmed backdrop, a card with a promotion, and a close button. The
 /// interstitial's close button appears after a wait; the rewarded card counts down on real time and
 /// grants its reward when the count ends; the app-open card can be closed at once.
+/// The card holds the keyboard as a popup does: the focus waits for its close button (Escape
+/// presses that too), and goes back to the screen when the card closes.
 /// </summary>
 public sealed class HouseAdCard : Component
 {
@@ -30,6 +33,7 @@ public sealed class HouseAdCard : Component
 
     private Text? countdown;
     private GameObject? closeButton;
+    private KeyboardScope? keys;
     private double openedAt;
 
     public HouseAdKind Kind { get; private set; }
@@ -92,6 +96,9 @@ public sealed class HouseAdCard : Component
         card.closeButton = close.gameObject;
         // Only the interstitial holds its close button back.
         close.gameObject.SetActive(kind != HouseAdKind.Interstitial || wait <= 0);
+        // Never Install first: a key pressed to get past the ad must not count as a click on it.
+        card.keys = root.gameObject.AddComponent<KeyboardScope>();
+        card.keys.waitForFirstFocus = true;
         card.Refresh();
         return card;
     }
@@ -131,6 +138,10 @@ public sealed class HouseAdCard : Component
                 countdown!.text = "Welcome back!";
                 break;
         }
+        // The rewarded card's close button shows at once, but Enter on it would throw the reward
+        // away, so the focus goes there only once the reward is earned (Escape still skips).
+        bool ready = CanClose && (Kind != HouseAdKind.Rewarded || RewardEarned);
+        keys!.firstFocusObject = ready ? closeButton : null;
     }
 
     /// <summary>Takes the card down; a rewarded card closed before its count ended is a skip.</summary>

@@ -19,10 +19,13 @@ public sealed class SkinTrialTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
-    public void The_carousel_offers_every_skin_but_the_first_and_shows_once_scrolled_into_place()
+    public void The_carousel_offers_every_skin_but_the_first_scrolled_into_place_on_its_first_frame()
     {
         f.Tick();
-        Assert.Equal(0f, trial.carouselGroup!.alpha);
+        Assert.Equal(1f, trial.carouselGroup!.alpha);
+        var scroll = trial.magneticScroll!;
+        Assert.Equal(scroll.CurrentPage, scroll.ScrollPosition, 0.01f);
+        Assert.True(f.IsShown("TryWorm" + trial.SelectedCard()!.GetId()));
         Assert.Equal(MetaCatalogues.WormSkins.wormSkins.Skip(1).Select(s => s.id), trial.Cards.Select(c => c.GetId()));
         var card = trial.Cards.First();
         var skin = MetaCatalogues.WormSkins.GetWormSkin(card.GetId())!;
@@ -30,9 +33,10 @@ public sealed class SkinTrialTests : IDisposable
         Assert.Same(skin.bodyDefault1, card.imgBody!.sprite);
         Assert.Equal(1, card.imgSkin!.transform.childCount);
 
+        int page = scroll.CurrentPage;
         f.Run(0.25);
-        Assert.Equal(1f, trial.carouselGroup.alpha);
-        Assert.True(f.IsShown("TryWorm" + trial.SelectedCard()!.GetId()));
+        Assert.Equal(page, scroll.CurrentPage);
+        Assert.Equal(page, scroll.ScrollPosition, 0.01f);
     }
 
     [Fact]

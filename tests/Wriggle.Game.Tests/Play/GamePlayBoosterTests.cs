@@ -154,4 +154,21 @@ public sealed class GamePlayBoosterTests
         Assert.Equal(x + 1, head.x);
         Assert.Equal(1, f.Ui.stepWormMove);
     }
+
+    [Fact]
+    public void Keys_do_not_move_the_worm_behind_an_ad_card()
+    {
+        using var f = new PlayFixture([PlayLevels.Corridor]);
+        f.RunIntro();
+        var head = f.Ui.boardGroupPlay!.nodeWorms[0];
+        int x = head.x;
+        var canvas = Wriggle.Engine.UI.UiBuilder.Canvas(Wriggle.Game.Services.HouseAdNetwork.CanvasName, Wriggle.Game.Services.HouseAdNetwork.SortingOrder);
+        var card = Wriggle.Game.Services.HouseAdCard.Build(canvas.transform, Wriggle.Game.Services.HouseAdKind.AppOpen, 0);
+        f.Key(Key.Right);
+        Assert.Equal(x, head.x);
+        card.Close();
+        f.Frame();
+        f.Key(Key.Right);
+        Assert.Equal(x + 1, head.x);
+    }
 }

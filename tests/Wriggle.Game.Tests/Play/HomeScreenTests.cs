@@ -1,4 +1,6 @@
+using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
+using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
 using Wriggle.Game.Tests.Board;
 using Wriggle.Game.UI;
@@ -69,5 +71,48 @@ public sealed class HomeScreenTests
                 x.Game.DataClaimed = DateText.Format(ScreenWorld.Start.AddHours(h));
         });
         Assert.Equal(opens ? 1 : 0, opened);
+    }
+
+    [Theory]
+    [InlineData(SceneIndex.LevelSelect)]
+    [InlineData(SceneIndex.LevelPlay)]
+    public void Back_on_home_the_first_frame_already_shows_a_trial_card_centred_and_it_stays_put(int other)
+    {
+        using var w = Home(3);
+        w.Run(1f);
+        for (int trip = 0; trip < 3; trip++)
+        {
+            w.World.Scenes.LoadSceneAsync(other);
+            w.Run(0.5f);
+            w.World.Scenes.LoadSceneAsync(SceneIndex.Home);
+            w.Tick();
+            Assert.Equal(SceneIndex.Home, w.Scene);
+            var trial = w.Find<SkinTrialCarousel>();
+            var first = CardInView(w, trial);
+            for (int i = 0; i < 30; i++)
+            {
+                w.Tick();
+                Assert.Equal(first, CardInView(w, trial));
+            }
+        }
+    }
+
+    // The card drawn nearest the middle of the carousel: it must be the selected one, centred, and fully drawn.
+    private static string CardInView(ScreenWorld w, SkinTrialCarousel trial)
+    {
+        var view = trial.magneticScroll!.gameObject.GetComponent<RectTransform>()!;
+        var vc = view.gameObject.GetComponent<Graphic>()!.GetViewCorners();
+        float mid = (vc[0].X + vc[2].X) / 2;
+        var cards = UiDrawList.Build(w.World)
+            .Where(d => d.Alpha > 0f && d.Graphic.gameObject.GetComponent<TryWorm>() != null)
+            .Select(d => (Name: d.Graphic.gameObject.name, X: (d.Graphic.GetViewCorners()[0].X + d.Graphic.GetViewCorners()[2].X) / 2, d.Alpha))
+            .ToList();
+        Assert.NotEmpty(cards);
+        var centre = cards.MinBy(c => MathF.Abs(c.X - mid));
+        Assert.Equal(mid, centre.X, 0.5f);
+        Assert.Equal(1f, centre.Alpha);
+        Assert.Equal(trial.SelectedCard()!.gameObject.name, centre.Name);
+        Assert.Equal(trial.magneticScroll.CurrentPage, trial.magneticScroll.ScrollPosition, 0.01f);
+        return centre.Name;
     }
 }

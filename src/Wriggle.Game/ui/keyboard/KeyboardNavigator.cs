@@ -173,16 +173,27 @@ public sealed partial class KeyboardNavigator
         callback(got);
     }
 
-    /// <summary>The keyboard scope in force: the last active one, unless a layer above it covers the view's middle.</summary>
+    /// <summary>
+    /// The keyboard scope in force: the active one on the topmost layer (the last of equals), unless
+    /// a layer above it covers the view's middle.
+    /// </summary>
     private KeyboardScope? ActiveScope(IReadOnlyList<UiDrawItem> items)
     {
         KeyboardScope? scope = null;
+        int order = int.MinValue;
         foreach (var s in world.FindObjectsOfType<KeyboardScope>())
-            if (s.isActiveAndEnabled)
+        {
+            if (!s.isActiveAndEnabled)
+                continue;
+            int layer = s.gameObject.GetComponentInParent<Canvas>()?.rootCanvas.sortingOrder ?? 0;
+            if (layer >= order)
+            {
                 scope = s;
+                order = layer;
+            }
+        }
         if (scope == null)
             return null;
-        int order = scope.gameObject.GetComponentInParent<Canvas>()?.rootCanvas.sortingOrder ?? 0;
         int hit = FocusSearch.HitIndex(items, new Vector2(world.Screen.width / 2f, world.Screen.height / 2f));
         return hit >= 0 && items[hit].SortingOrder > order ? null : scope;
     }
@@ -225,13 +236,28 @@ public sealed partial class KeyboardNavigator
             RingVisible = false;
             return;
         }
-        // Without a word from the screen, the biggest button is most likely its main action (Play, Next).
-        GameObject pick = targets.MaxBy(t => MathF.Round(t.ViewRect.width * t.ViewRect.height / 100f)).Object;
         if (targets.Any(t => t.Object == focused))
-            pick = focused!;
-        else if (scope?.firstFocus is { } first && targets.Any(t => t.Object == first.gameObject))
-            pick = first.gameObject;
-        Focus(pick);
+        {
+            Focus(focused!);
+            return;
+        }
+        // A button covered by what now takes the keys gets the focus back when that goes away.
+        Remember(focused);
+        var first = scope?.FirstFocusTarget;
+        if (first != null && targets.Any(t => t.Object == first))
+        {
+            Focus(first);
+            return;
+        }
+        if (scope is { waitForFirstFocus: true })
+        {
+            // The keyboard is in use, but nothing is pressed until the first focus shows.
+            focused = null;
+            RingVisible = true;
+            return;
+        }
+        // Without a word from the screen, the biggest button is most likely its main action (Play, Next).
+        Focus(targets.MaxBy(t => MathF.Round(t.ViewRect.width * t.ViewRect.height / 100f)).Object);
     }
 
     // A focused button that went away (a popup over it, a new screen) hands the focus on, and gets it back when it returns.

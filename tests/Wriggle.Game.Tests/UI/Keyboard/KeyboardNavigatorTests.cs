@@ -237,6 +237,38 @@ public class KeyboardNavigatorTests
     }
 
     [Fact]
+    public void Of_two_scopes_the_one_on_the_higher_layer_is_in_force()
+    {
+        var under = UiBuilder.Canvas("Under", 0);
+        var low = Button(under.transform, "Low", new Vector2(0.5f, 0f), new Vector2(0, 200));
+        under.gameObject.AddComponent<KeyboardScope>().firstFocus = low;
+        screen.gameObject.AddComponent<KeyboardScope>().firstFocus = world.FindObjectsOfType<ButtonBase>().Single(b => b.gameObject.name == "E");
+        Tick();
+        Tap(Key.Tab);
+        Assert.Equal("E", Focused);
+    }
+
+    [Fact]
+    public void A_scope_that_waits_for_its_first_focus_presses_nothing_until_it_shows()
+    {
+        var d = world.FindObjectsOfType<ButtonBase>().Single(b => b.gameObject.name == "D");
+        d.gameObject.SetActive(false);
+        var scope = screen.gameObject.AddComponent<KeyboardScope>();
+        scope.firstFocus = d;
+        scope.waitForFirstFocus = true;
+        Tick();
+        Tap(Key.Enter);
+        Tap(Key.Tab);
+        Tap(Key.Enter);
+        Tick();
+        Assert.Null(nav.Focused);
+        Assert.All(clicks.Values, n => Assert.Equal(0, n));
+        d.gameObject.SetActive(true);
+        Tick();
+        Assert.Equal("D", Focused);
+    }
+
+    [Fact]
     public void Moving_the_mouse_hides_the_ring()
     {
         Tap(Key.Tab);
