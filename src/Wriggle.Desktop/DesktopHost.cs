@@ -33,13 +33,15 @@ public sealed class DesktopHost : IHost
 
     private readonly HostOptions options;
     private readonly CrashGuard guard;
+    private readonly IFrameProbe? probe;
     private volatile bool quitRequested;
     private bool quitRaised;
 
-    private DesktopHost(HostOptions options, AppPaths paths, CrashGuard guard)
+    private DesktopHost(HostOptions options, AppPaths paths, CrashGuard guard, IFrameProbe? probe)
     {
         this.options = options;
         this.guard = guard;
+        this.probe = probe;
         Paths = paths;
     }
 
@@ -58,7 +60,10 @@ public sealed class DesktopHost : IHost
     public static int Run(string[] args, IGame game) => Run(args, _ => game);
 
     /// <summary>Runs the game that <paramref name="pickGame"/> chooses from the parsed options.</summary>
-    public static int Run(string[] args, Func<HostOptions, IGame> pickGame)
+    public static int Run(string[] args, Func<HostOptions, IGame> pickGame) => Run(args, pickGame, null);
+
+    /// <summary>Runs the chosen game with <paramref name="probe"/> watching every frame (benchmarks).</summary>
+    public static int Run(string[] args, Func<HostOptions, IGame> pickGame, IFrameProbe? probe)
     {
         int? early = HandleCommandLine(args, Console.Out, Console.Error, out var options);
         if (early != null)
@@ -101,7 +106,7 @@ public sealed class DesktopHost : IHost
         }
         try
         {
-            return new DesktopHost(options, paths, guard).RunWindow(pickGame(options), script);
+            return new DesktopHost(options, paths, guard, probe).RunWindow(pickGame(options), script);
         }
         finally
         {
@@ -211,6 +216,7 @@ public sealed class DesktopHost : IHost
             return 2;
         }
         world.MakeCurrent();
+        probe?.Started(world);
         if (scenes > 0)
             world.Scenes.LoadScene(start ?? 0);
         Fonts.EnsureBaked();
@@ -249,6 +255,7 @@ public sealed class DesktopHost : IHost
             }
             if (WindowKeys.WantsFullscreenToggle(world.Input))
                 ToggleFullscreen();
+            probe?.InputRead(world, frame);
 
             float measured = clock.Lap();
             var gcBefore = GcMark.Now();
@@ -257,6 +264,7 @@ public sealed class DesktopHost : IHost
             world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
             sound.Pump();
             double tickSeconds = phase.Lap();
+            probe?.Ticked(world, frame);
             bool shotDue = shots.Count > 0 || options.Screenshots.Any(s => s.Frame == frame);
             renderer.DrawView(world, box, fullSize: shotDue);
             foreach (var s in options.Screenshots)
@@ -267,13 +275,14 @@ public sealed class DesktopHost : IHost
             renderer.Present(box);
             double drawSeconds = phase.Lap();
             stats.End(); // the frame's own work, before waiting for the display
+            probe?.Presented(world, box, frame);
             if (tickSeconds + drawSeconds > FrameStats.SlowFrameSeconds && frame >= stats.WarmUpFrames)
                 Log.Debug($"slow frame {frame} in {world.Scenes.ActiveScene.name}: tick {tickSeconds * 1000:0.0} ms, draw {drawSeconds * 1000:0.0} ms{GcMark.Now().Since(gcBefore)}");
             renderer.EndFrame();
             if (frame == 0)
                 Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
 
-            if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
+            if (quitNow || quitRequested || probe is { Finished: true } || (options.ExitAfter is int last && frame >= last))
                 break;
         }
         failed |= player?.HadMissingTarget ?? false;

@@ -11,7 +11,12 @@ public sealed class LevelViewer : Component
 {
     public BoardGroupPlay? board;
 
-    protected override void Update()
+    protected override void OnEnable() => world.InputPhase += ReadKeys;
+
+    protected override void OnDisable() => world.InputPhase -= ReadKeys;
+
+    // In the input phase, so a move starts before this frame's tweens run, as on the play screen.
+    private void ReadKeys()
     {
         var input = world.Input;
         var keys = KeyBindings.Current;

@@ -65,6 +65,7 @@ public sealed class EditorLevelUI : Component
         bus.AddListener(EventKey.GameOver, OnTryGameOver);
         bus.AddListener(EventKey.HaveTextNotice, OnHaveNoticeEditor);
         bus.AddListener(EventKey.WormMoveStack, OnWormMoveStack);
+        world.InputPhase += SteerByKey;
     }
 
     protected override void OnDisable()
@@ -74,6 +75,7 @@ public sealed class EditorLevelUI : Component
         bus.RemoveListener((int)EventKey.GameOver, OnTryGameOver);
         bus.RemoveListener((int)EventKey.HaveTextNotice, OnHaveNoticeEditor);
         bus.RemoveListener((int)EventKey.WormMoveStack, OnWormMoveStack);
+        world.InputPhase -= SteerByKey;
         // The hiding sequence stops with this component; the notice must not stay busy for good.
         HideNotice();
     }
@@ -260,12 +262,17 @@ public sealed class EditorLevelUI : Component
         popupTrySuccess?.SetActive(false);
     }
 
+    // In the input phase, as the direction buttons' clicks are, so the worm moves in the frame of the key.
+    private void SteerByKey()
+    {
+        if (IsTryPlaying && KeyCode() is int code)
+            OnButtonControlClick(code);
+    }
+
     protected override void Update()
     {
         if (IsTryPlaying)
         {
-            if (KeyCode() is int code)
-                OnButtonControlClick(code);
             if (txtMoves != null)
                 txtMoves.text = "Moves: " + amountWormMove;
         }

@@ -8,7 +8,9 @@ namespace Wriggle.Game.Play;
 
 /// <summary>
 /// Relays the four direction buttons to the board over the bus (1 Right, 2 Left, 3 Up, 4 Down);
-/// the arrow keys and W, A, S, D do the same, and Z presses the undo button.
+/// the arrow keys and W, A, S, D do the same, and Z presses the undo button. Keys are read in the
+/// world's input phase, as the buttons' clicks are, so a move starts before this frame's tweens run
+/// and the worm is already sliding in the frame that reads the key.
 /// </summary>
 public sealed class ControlUI : Component
 {
@@ -19,7 +21,11 @@ public sealed class ControlUI : Component
 
     public void OnBtnControlClick(int key) => EventDispatcher.Instance.Dispatch(EventKey.OnButtonControlClick, key);
 
-    protected override void Update()
+    protected override void OnEnable() => world.InputPhase += ReadKeys;
+
+    protected override void OnDisable() => world.InputPhase -= ReadKeys;
+
+    private void ReadKeys()
     {
         var input = world.Input;
         if (!input.AnyKeyDown)

@@ -43,7 +43,8 @@ public sealed class TutorialController : Component
     private static readonly Key[] ButtonKeys = [Key.Up, Key.Down, Key.Left, Key.Right];
 
     // The arrow keys press the direction buttons, so a dimmed button stays shut to the keyboard too.
-    protected override void Update()
+    // Read in the input phase, as the pointer's clicks are, so the worm moves in the frame of the key.
+    private void PressByKey()
     {
         for (int i = 0; i < buttonControls.Length && i < ButtonKeys.Length; i++)
         {
@@ -53,9 +54,17 @@ public sealed class TutorialController : Component
         }
     }
 
-    protected override void OnEnable() => EventDispatcher.Instance.AddListener(EventKey.WormMoveStack, OnWormMove);
+    protected override void OnEnable()
+    {
+        EventDispatcher.Instance.AddListener(EventKey.WormMoveStack, OnWormMove);
+        world.InputPhase += PressByKey;
+    }
 
-    protected override void OnDisable() => EventDispatcher.Existing?.RemoveListener(EventKey.WormMoveStack, OnWormMove);
+    protected override void OnDisable()
+    {
+        EventDispatcher.Existing?.RemoveListener(EventKey.WormMoveStack, OnWormMove);
+        world.InputPhase -= PressByKey;
+    }
 
     public void InitTutorial(LevelDetail levelDetail)
     {
