@@ -117,8 +117,11 @@ public sealed class FontLibrary : IDisposable
     private float DrawSize(FontFace? face, float size) =>
         face == null || faces.Count == 0 ? size : size * face.LineHeightEm / faces[0].LineHeightEm;
 
-    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>; the faces share one baseline.</summary>
-    public void DrawLine(string text, Vector2 position, float size, Color color)
+    /// <summary>
+    /// Lays out one line of text with its top-left corner at <paramref name="position"/> as the glyph
+    /// boxes to draw (the faces share one baseline), added to <paramref name="into"/>.
+    /// </summary>
+    public unsafe void LayOutLine(string text, Vector2 position, float size, List<PlacedGlyph> into)
     {
         EnsureBaked();
         float baseline = position.Y + size * (faces.Count > 0 ? faces[0].BaselineFraction : 0.8f);
@@ -130,13 +133,22 @@ public sealed class FontLibrary : IDisposable
             if (face == null)
             {
                 if (faces.Count == 0)
-                    Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, position.Y), size, color);
+                    into.Add(new PlacedGlyph(null, cp, -1, new Vector2(x, position.Y), new Vector2(size, size)));
                 x += Advance(cp, size);
                 continue;
             }
             float drawn = DrawSize(face, size);
             if (cp != ' ')
-                Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, baseline - drawn * face.BaselineFraction), drawn, color);
+            {
+                // The box raylib's DrawTextCodepoint draws: the glyph's rectangle and its padding, offset and scaled.
+                var font = face.Font;
+                int index = Raylib.GetGlyphIndex(font, cp);
+                float k = drawn / font.BaseSize, pad = font.GlyphPadding;
+                var info = font.Glyphs[index];
+                var rec = font.Recs[index];
+                var at = new Vector2(x + (info.OffsetX - pad) * k, baseline - drawn * face.BaselineFraction + (info.OffsetY - pad) * k);
+                into.Add(new PlacedGlyph(face, cp, index, at, new Vector2((rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k)));
+            }
             x += Advance(cp, size);
         }
     }

@@ -69,12 +69,22 @@ public sealed class RaylibRenderer : IDisposable
         // The view is opaque: copying it without blending saves reading the window back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(View.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        QuadDrawer.Texture(View.Texture, src, dst, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
-    public void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        Raylib.EndDrawing();
+        QuadDrawer.Switches.EndFrame();
+    }
+
+    /// <summary>Times the sampled texture changed between consecutive draws in the last frame (the first draw's texture not counted).</summary>
+    public int TextureSwitches => QuadDrawer.Switches.LastFrame;
+
+    /// <summary>The atlas the frame's pictures and glyphs are drawn from.</summary>
+    public TextureCache Textures => textures;
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wriggle.Desktop.Rendering.Atlas;
 using Wriggle.Desktop.Window;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
@@ -85,12 +86,12 @@ public sealed class SpritePass : IDisposable
     private void DrawSprite(SpriteRenderer r, Camera camera)
     {
         var sprite = r.sprite!;
-        var tex = textures.Get(sprite.texture);
+        var region = textures.Get(sprite.texture);
         Span<Vector2> corners = stackalloc Vector2[4];
         Corners(sprite, r.transform.localToWorldMatrix, r.flipX, r.flipY, camera, corners);
         Span<Vector2> uvs = stackalloc Vector2[4];
-        SpriteUvs(sprite, uvs);
-        QuadDrawer.Quad(tex.Id, corners, uvs, QuadDrawer.Premultiplied(r.color));
+        SpriteUvs(sprite, region, uvs);
+        QuadDrawer.Quad(region.Texture, corners, uvs, QuadDrawer.Premultiplied(r.color));
     }
 
     /// <summary>A sprite's corners in view pixels: top left, bottom left, bottom right, top right (flips mirror about the pivot).</summary>
@@ -126,16 +127,15 @@ public sealed class SpritePass : IDisposable
         return ix1 > ix0 && iy1 > iy0 ? (ix0, iy0, ix1 - ix0, iy1 - iy0) : null;
     }
 
-    /// <summary>Texture coordinates of a sprite's rectangle: top left, bottom left, bottom right, top right.</summary>
-    public static void SpriteUvs(Sprite sprite, Span<Vector2> uvs)
+    /// <summary>Texture coordinates of a sprite's rectangle where its texture sits in the atlas: top left, bottom left, bottom right, top right.</summary>
+    public static void SpriteUvs(Sprite sprite, AtlasRegion region, Span<Vector2> uvs)
     {
-        float tw = sprite.texture.Width, th = sprite.texture.Height;
-        float u0 = sprite.rect.x / tw, u1 = (sprite.rect.x + sprite.rect.width) / tw;
-        float v0 = sprite.rect.y / th, v1 = (sprite.rect.y + sprite.rect.height) / th;
-        uvs[0] = new(u0, v0);
-        uvs[1] = new(u0, v1);
-        uvs[2] = new(u1, v1);
-        uvs[3] = new(u1, v0);
+        float x0 = sprite.rect.x, x1 = sprite.rect.x + sprite.rect.width;
+        float y0 = sprite.rect.y, y1 = sprite.rect.y + sprite.rect.height;
+        uvs[0] = region.Uv(x0, y0);
+        uvs[1] = region.Uv(x0, y1);
+        uvs[2] = region.Uv(x1, y1);
+        uvs[3] = region.Uv(x1, y0);
     }
 
     private void DrawMasks(List<SpriteMask> masks, Camera camera)
@@ -167,8 +167,9 @@ public sealed class SpritePass : IDisposable
             var m = mask.transform.localToWorldMatrix;
             Vector2 P(float x, float y) => camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0f), m));
             corners[0] = P(x0, y1); corners[1] = P(x0, y0); corners[2] = P(x1, y0); corners[3] = P(x1, y1);
-            SpriteUvs(sprite, uvs);
-            QuadDrawer.Quad(textures.Get(sprite.texture).Id, corners, uvs, Color.White);
+            var region = textures.Get(sprite.texture);
+            SpriteUvs(sprite, region, uvs);
+            QuadDrawer.Quad(region.Texture, corners, uvs, Color.White);
         }
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
@@ -223,7 +224,7 @@ public sealed class SpritePass : IDisposable
         var t = scale.ToTarget(b.X, b.Y, b.W, b.H);
         var src = new Rectangle(t.X, targetHeight - t.Y - t.H, t.W, -t.H);
         var dst = new Rectangle(t.X / scale.X, t.Y / scale.Y, t.W / scale.X, t.H / scale.Y);
-        Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, Color.White);
+        QuadDrawer.Texture(texture, src, dst, Color.White);
     }
 
     private static (int X, int Y, int W, int H)? Union((int X, int Y, int W, int H)? a, (int X, int Y, int W, int H)? b)

@@ -15,6 +15,8 @@ public sealed class UiPass
     private const float LineHeight = 1.2f;
     private readonly TextureCache textures;
     private readonly FontLibrary fonts;
+    private readonly GlyphAtlas glyphs;
+    private readonly List<PlacedGlyph> line = new();
     private EngineRect? clip;
     private ViewScale scale = ViewScale.One;
 
@@ -22,6 +24,7 @@ public sealed class UiPass
     {
         this.textures = textures;
         this.fonts = fonts;
+        glyphs = new GlyphAtlas(textures.Atlas);
     }
 
     /// <summary>
@@ -55,8 +58,9 @@ public sealed class UiPass
                 DrawText(text, item.Alpha);
         }
         SetClip(null);
-        Rlgl.EnableBackfaceCulling();
+        // Culling is GL state, not batched: draw what is batched before turning it back on.
         Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void SetClip(EngineRect? next)
@@ -103,9 +107,9 @@ public sealed class UiPass
         int col = (int)text.alignment % 3, row = (int)text.alignment / 3;
         float top = row switch { 0 => y0, 1 => y0 + (h - total) / 2f, _ => y1 - total };
 
-        Blend.Straight();
-        var color = QuadDrawer.Straight(text.color with { a = 1f }, alpha);
-        var outline = QuadDrawer.Straight(text.outlineColor, alpha / MathF.Max(text.color.a, 1e-4f));
+        // Glyphs sit premultiplied in the atlas like the pictures, so text needs no blend mode of its own.
+        var color = QuadDrawer.Premultiplied(text.color with { a = 1f }, alpha);
+        var outline = QuadDrawer.Premultiplied(text.outlineColor, alpha / MathF.Max(text.color.a, 1e-4f));
         float ow = text.outlineWidth * scale;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -119,15 +123,44 @@ public sealed class UiPass
                 for (int k = 0; k < steps; k++)
                 {
                     float a = k * 2f * MathF.PI / steps;
-                    fonts.DrawLine(lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, outline);
+                    DrawLine(lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, outline);
                 }
             }
-            fonts.DrawLine(lines[i], at, size, color);
+            DrawLine(lines[i], at, size, color);
             if (text.bold)
-                fonts.DrawLine(lines[i], at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, color);
+                DrawLine(lines[i], at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, color);
         }
-        Blend.Premultiplied();
     }
+
+    private void DrawLine(string s, Vector2 at, float size, Color tint)
+    {
+        line.Clear();
+        fonts.LayOutLine(s, at, size, line);
+        Span<Vector2> c = stackalloc Vector2[4];
+        Span<Vector2> t = stackalloc Vector2[4];
+        foreach (var g in line)
+        {
+            if (g.Face == null)
+            {
+                // No font file at all: raylib's built-in font, white glyphs with straight alpha.
+                var font = Raylib.GetFontDefault();
+                QuadDrawer.Switches.Use(font.Texture.Id);
+                Blend.Straight();
+                Raylib.DrawTextCodepoint(font, g.Codepoint, g.TopLeft, g.Size.Y, Unpremultiplied(tint));
+                Blend.Premultiplied();
+                continue;
+            }
+            if (glyphs.Get(g.Face, g.GlyphIndex) is not { } r)
+                continue;
+            var (x0, y0, x1, y1) = (g.TopLeft.X, g.TopLeft.Y, g.TopLeft.X + g.Size.X, g.TopLeft.Y + g.Size.Y);
+            c[0] = new(x0, y0); c[1] = new(x0, y1); c[2] = new(x1, y1); c[3] = new(x1, y0);
+            t[0] = r.Uv(0, 0); t[1] = r.Uv(0, r.Height); t[2] = r.Uv(r.Width, r.Height); t[3] = r.Uv(r.Width, 0);
+            QuadDrawer.Quad(r.Texture, c, t, tint);
+        }
+    }
+
+    private static Color Unpremultiplied(Color c) => c.A == 0 ? c :
+        new Color((byte)Math.Min(255, c.R * 255 / c.A), (byte)Math.Min(255, c.G * 255 / c.A), (byte)Math.Min(255, c.B * 255 / c.A), c.A);
 
     private List<string> Lines(Text text, float size, float width) =>
         text.wrap ? TextLayout.Wrap(text.text, width, s => fonts.Measure(s, size).X) : text.text.Split('\n').ToList();
