@@ -37,13 +37,25 @@ public sealed class RaylibRenderer : IDisposable
                 Math.Clamp((int)MathF.Ceiling(Letterbox.ViewHeight * s), 1, (int)Letterbox.ViewHeight));
     }
 
-    /// <summary>Draws the world into the view texture: at full size when <paramref name="fullSize"/> (a screenshot is due), else at the shown size.</summary>
+    /// <summary>
+    /// Draws the world into the view texture: at full size when <paramref name="fullSize"/> (a screenshot
+    /// is due), else at the shown size. A frame shown pixel for pixel and without masks is drawn
+    /// straight into the window instead (its drawing begun here): clearing a view texture and copying
+    /// it into the window would be the costliest part of it under software GL.
+    /// </summary>
     public void DrawView(World world, Letterbox box, bool fullSize)
     {
         var (w, h) = fullSize ? ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) : ShownSize(box);
+        bool layers = sprites.Prepare(world);
+        Direct = AllowDirect && !fullSize && !layers && OneToOne(box, w, h);
+        if (Direct)
+        {
+            DrawDirect(world, box, w, h);
+            return;
+        }
         View = fullSize || (w, h) == ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) ? Target(ref full, w, h) : Target(ref shown, w, h);
         var scale = ViewScale.For(w, h);
-        sprites.Draw(world, View, scale, () => ui.Draw(world, scale, behindWorld: true));
+        sprites.Draw(View, scale, () => ui.Draw(world, scale, behindWorld: true));
         Raylib.BeginTextureMode(View);
         scale.Apply();
         ui.Draw(world, scale);
@@ -51,20 +63,29 @@ public sealed class RaylibRenderer : IDisposable
         textures.Sweep();
     }
 
-    /// <summary>Puts the view on screen with black bars around it.</summary>
+    /// <summary>False draws every frame through the view texture (to compare the two ways).</summary>
+    public bool AllowDirect { get; set; } = true;
+
+    /// <summary>True when the last frame was drawn straight into the window, not into <see cref="View"/>.</summary>
+    public bool Direct { get; private set; }
+
+    /// <summary>Puts the view on screen with black bars around it (a frame drawn straight into the window only has its batch drawn).</summary>
     public void Present(Letterbox box)
     {
+        if (Direct)
+        {
+            Rlgl.DrawRenderBatchActive(); // the frame's drawing work belongs to the frame, not to the wait for the display
+            return;
+        }
         Raylib.BeginDrawing();
         var src = new Rectangle(0, 0, View.Texture.Width, -View.Texture.Height); // render textures are upside down
         var dst = new Rectangle(box.Offset.X, box.Offset.Y, box.ViewSizeInWindow.X, box.ViewSizeInWindow.Y);
         // Shown pixel for pixel, the view needs no filtering; software GL copies unfiltered pixels far faster.
-        bool oneToOne = MathF.Abs(dst.Width - View.Texture.Width) < 0.5f && MathF.Abs(dst.Height - View.Texture.Height) < 0.5f;
+        bool oneToOne = OneToOne(box, View.Texture.Width, View.Texture.Height);
         if (oneToOne)
             dst = new Rectangle(MathF.Round(dst.X), MathF.Round(dst.Y), View.Texture.Width, View.Texture.Height);
         SetFilter(View.Texture, oneToOne ? TextureFilter.Point : TextureFilter.Bilinear);
-        // Only bars need clearing: a view that fills the window covers every pixel.
-        bool covers = dst.X <= 0f && dst.Y <= 0f && dst.X + dst.Width >= box.WindowWidth && dst.Y + dst.Height >= box.WindowHeight;
-        if (!covers)
+        if (!Covers(box, dst))
             Raylib.ClearBackground(Color.Black);
         // The view is opaque: copying it without blending saves reading the window back.
         Rlgl.DrawRenderBatchActive();
@@ -73,6 +94,24 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    private void DrawDirect(World world, Letterbox box, int w, int h)
+    {
+        Raylib.BeginDrawing();
+        var scale = ViewScale.For(w, h) with { OffsetX = (int)MathF.Round(box.Offset.X), OffsetY = (int)MathF.Round(box.Offset.Y) };
+        // Only bars need clearing: a view that fills the window covers every pixel.
+        if (!Covers(box, new Rectangle(scale.OffsetX, scale.OffsetY, w, h)))
+            Raylib.ClearBackground(Color.Black);
+        sprites.DrawDirect(scale, w, h, () => ui.Draw(world, scale, behindWorld: true));
+        ui.Draw(world, scale);
+        textures.Sweep();
+    }
+
+    private static bool OneToOne(Letterbox box, int w, int h) =>
+        MathF.Abs(box.ViewSizeInWindow.X - w) < 0.5f && MathF.Abs(box.ViewSizeInWindow.Y - h) < 0.5f;
+
+    private static bool Covers(Letterbox box, Rectangle dst) =>
+        dst.X <= 0f && dst.Y <= 0f && dst.X + dst.Width >= box.WindowWidth && dst.Y + dst.Height >= box.WindowHeight;
 
     public void EndFrame()
     {

@@ -38,6 +38,9 @@ public sealed class SpritePass : IDisposable
     private int cutoffLocation = -1;
     private bool loaded;
     private (int X, int Y, int W, int H)? lastMaskBox;
+    private Camera? camera;
+    private List<SpriteRenderer> sprites = new();
+    private List<SpriteMask> masks = new();
 
     public SpritePass(TextureCache textures)
     {
@@ -45,24 +48,60 @@ public sealed class SpritePass : IDisposable
     }
 
     /// <summary>
-    /// Clears the view with the camera's background and draws the sprites, in view pixels scaled by
-    /// <paramref name="viewScale"/> to the view texture's own; <paramref name="behind"/> draws what lies
-    /// behind them, after the clear. Call outside any texture mode.
+    /// Finds this frame's sprites and masks; true when masks cut some of them, which needs the view
+    /// to be a render texture (layers are composited in its pixels). Call before <see cref="Draw"/>.
     /// </summary>
-    public void Draw(World world, RenderTexture2D view, ViewScale viewScale, Action? behind = null)
+    public bool Prepare(World world)
+    {
+        camera = world.FindObjectOfType<Camera>();
+        sprites = camera != null ? SpriteDrawList.Build(world) : new List<SpriteRenderer>();
+        masks = sprites.Any(s => s.maskInteraction != SpriteMaskInteraction.None) ? SpriteDrawList.Masks(world) : new List<SpriteMask>();
+        return masks.Count > 0;
+    }
+
+    /// <summary>
+    /// Clears the view with the camera's background and draws the prepared sprites, in view pixels
+    /// scaled by <paramref name="viewScale"/> to the view texture's own; <paramref name="behind"/> draws
+    /// what lies behind them, after the clear. Call outside any texture mode.
+    /// </summary>
+    public void Draw(RenderTexture2D view, ViewScale viewScale, Action? behind = null)
     {
         scale = viewScale;
         (targetWidth, targetHeight) = (view.Texture.Width, view.Texture.Height);
-        var camera = world.FindObjectOfType<Camera>();
-        var sprites = camera != null ? SpriteDrawList.Build(world) : new List<SpriteRenderer>();
-        var masks = sprites.Any(s => s.maskInteraction != SpriteMaskInteraction.None) ? SpriteDrawList.Masks(world) : new List<SpriteMask>();
         if (masks.Count > 0)
             DrawMasks(masks, camera!);
 
         Raylib.BeginTextureMode(view);
         scale.Apply();
-        Raylib.ClearBackground(camera != null ? QuadDrawer.Straight(camera.backgroundColor with { a = 1f }) : Color.Black);
+        Raylib.ClearBackground(Background());
         behind?.Invoke();
+        DrawRuns(view);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The same straight into the window, inside BeginDrawing, for frames without masks: the view's box
+    /// (<paramref name="width"/> x <paramref name="height"/> target pixels at the scale's offset) is cleared
+    /// with the background. The scale stays applied for what is drawn after.
+    /// </summary>
+    public void DrawDirect(ViewScale viewScale, int width, int height, Action? behind = null)
+    {
+        if (masks.Count > 0)
+            throw new InvalidOperationException("masked sprites need the view as a render texture");
+        scale = viewScale;
+        (targetWidth, targetHeight) = (width, height);
+        Raylib.BeginScissorMode(scale.OffsetX, scale.OffsetY, width, height);
+        Raylib.ClearBackground(Background());
+        Raylib.EndScissorMode();
+        scale.Apply();
+        behind?.Invoke();
+        DrawRuns(null);
+    }
+
+    private Color Background() => camera != null ? QuadDrawer.Straight(camera.backgroundColor with { a = 1f }) : Color.Black;
+
+    private void DrawRuns(RenderTexture2D? view)
+    {
         Blend.Premultiplied();
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
         for (int i = 0; i < sprites.Count;)
@@ -75,12 +114,11 @@ public sealed class SpritePass : IDisposable
                 for (int j = i; j < end; j++)
                     DrawSprite(sprites[j], camera!);
             else if (masks.Count > 0 || mode == SpriteMaskInteraction.VisibleOutsideMask)
-                DrawMaskedRun(sprites, i, end, mode, masks.Count > 0, camera!, view);
+                DrawMaskedRun(sprites, i, end, mode, masks.Count > 0, camera!, view ?? default); // without masks the run is drawn as it is
             i = end;
         }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
     }
 
     private void DrawSprite(SpriteRenderer r, Camera camera)

@@ -21,7 +21,8 @@ public sealed class AtlasPage
     public bool Own => Packer == null;
 
     internal ShelfPacker? Packer { get; }
-    internal int Entries { get; set; }
+    /// <summary>Pictures on the page now.</summary>
+    public int Entries { get; internal set; }
 
     /// <summary>Bytes the page's pixels take.</summary>
     public long Bytes => (long)Width * Height * 4;
