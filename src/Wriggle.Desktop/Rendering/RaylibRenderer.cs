@@ -3,6 +3,7 @@ using Raylib_cs;
 using Wriggle.Desktop.Fonts;
 using Wriggle.Desktop.Window;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Logging;
 
 namespace Wriggle.Desktop.Rendering;
 
@@ -127,6 +128,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        Log.Debug("atlas pages at exit: " + string.Join(", ", textures.Atlas.Pages.Select(p => $"{p.Width}x{p.Height} with {p.Entries} pictures{(p.Own ? " (own)" : "")}{(p.Smooth ? "" : " (point)")}")));
         sprites.Dispose();
         textures.Dispose();
         Unload(ref full);
