@@ -90,16 +90,26 @@ public sealed class RenderBenchmark : IBenchmark
         Wriggle.Desktop.Rendering.ScreenshotWriter.Write(r.View, prefix + "-view.png");
         r.Present(box);
         r.EndFrame();
-        foreach (bool direct in new[] { false, true })
+        // At the window's size, then wider, with bars at the sides and the view at an offset.
+        int w0 = Raylib.GetScreenWidth(), h0 = Raylib.GetScreenHeight();
+        foreach (var (w, tag) in new[] { (w0, ""), (w0 + 161, "-bars") })
         {
-            r.AllowDirect = direct;
-            r.DrawView(play.App.World, box, fullSize: false);
-            r.Present(box);
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, prefix + (direct ? "-direct.png" : "-texture.png"));
-            Raylib.UnloadImage(image);
-            r.EndFrame();
+            Raylib.SetWindowSize(w, h0);
+            for (int i = 0; i < 3; i++)
+                play.Frame(); // the new size reaches the window's framebuffer with its events
+            box = new Wriggle.Desktop.Window.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            foreach (bool direct in new[] { false, true })
+            {
+                r.AllowDirect = direct;
+                r.DrawView(play.App.World, box, fullSize: false);
+                r.Present(box);
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, prefix + tag + (direct ? "-direct.png" : "-texture.png"));
+                Raylib.UnloadImage(image);
+                r.EndFrame();
+            }
         }
+        Raylib.SetWindowSize(w0, h0);
         r.AllowDirect = true;
     }
 

@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly UiPass ui;
     private RenderTexture2D full, shown;
     private readonly Dictionary<uint, TextureFilter> filters = new();
+    private bool framed;
 
     public RaylibRenderer(FontLibrary fonts)
     {
@@ -76,6 +77,8 @@ public sealed class RaylibRenderer : IDisposable
         if (Direct)
         {
             Rlgl.DrawRenderBatchActive(); // the frame's drawing work belongs to the frame, not to the wait for the display
+            if (framed)
+                Raylib.EndScissorMode();
             return;
         }
         Raylib.BeginDrawing();
@@ -99,10 +102,14 @@ public sealed class RaylibRenderer : IDisposable
     private void DrawDirect(World world, Letterbox box, int w, int h)
     {
         Raylib.BeginDrawing();
-        var scale = ViewScale.For(w, h) with { OffsetX = (int)MathF.Round(box.Offset.X), OffsetY = (int)MathF.Round(box.Offset.Y) };
+        int x = (int)MathF.Round(box.Offset.X), y = (int)MathF.Round(box.Offset.Y);
+        bool covers = Covers(box, new Rectangle(x, y, w, h));
+        // With bars, everything is cut to the view's box, as its own texture would cut it.
+        var scale = ViewScale.For(w, h) with { OffsetX = x, OffsetY = y, Frame = covers ? null : (x, y, w, h) };
         // Only bars need clearing: a view that fills the window covers every pixel.
-        if (!Covers(box, new Rectangle(scale.OffsetX, scale.OffsetY, w, h)))
+        if (!covers)
             Raylib.ClearBackground(Color.Black);
+        framed = scale.Frame != null;
         sprites.DrawDirect(scale, w, h, () => ui.Draw(world, scale, behindWorld: true));
         ui.Draw(world, scale);
         textures.Sweep();

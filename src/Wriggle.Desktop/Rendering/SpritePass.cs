@@ -90,9 +90,11 @@ public sealed class SpritePass : IDisposable
             throw new InvalidOperationException("masked sprites need the view as a render texture");
         scale = viewScale;
         (targetWidth, targetHeight) = (width, height);
+        // The view's box only: the window may have bars round it, which the frame's scissor keeps clear.
         Raylib.BeginScissorMode(scale.OffsetX, scale.OffsetY, width, height);
         Raylib.ClearBackground(Background());
-        Raylib.EndScissorMode();
+        if (scale.Frame == null)
+            Raylib.EndScissorMode();
         scale.Apply();
         behind?.Invoke();
         DrawRuns(null);

@@ -67,8 +67,6 @@ public sealed class UiPass
     {
         if (next == clip)
             return;
-        if (clip != null)
-            Raylib.EndScissorMode();
         clip = next;
         if (next is { } r)
         {
@@ -77,6 +75,10 @@ public sealed class UiPass
             else
                 scale.BeginScissor(r.x, r.y, r.width, r.height);
         }
+        else if (scale.Frame is { } f)
+            Raylib.BeginScissorMode(f.X, f.Y, f.W, f.H); // back to the view's own box in the window
+        else
+            Raylib.EndScissorMode();
     }
 
     private void DrawText(Text text, float alpha)

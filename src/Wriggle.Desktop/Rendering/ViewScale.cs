@@ -18,6 +18,22 @@ public readonly record struct ViewScale(float X, float Y)
 
     public int OffsetY { get; init; }
 
+    /// <summary>
+    /// The target pixels the view covers when it is only part of the target (the window, with bars):
+    /// nothing is drawn outside it. Null when the target is the view's own texture.
+    /// </summary>
+    public (int X, int Y, int W, int H)? Frame { get; init; }
+
+    /// <summary>A box in target pixels cut to <see cref="Frame"/>.</summary>
+    public (int X, int Y, int W, int H) InFrame((int X, int Y, int W, int H) b)
+    {
+        if (Frame is not { } f)
+            return b;
+        int x0 = Math.Max(b.X, f.X), y0 = Math.Max(b.Y, f.Y);
+        int x1 = Math.Min(b.X + b.W, f.X + f.W), y1 = Math.Min(b.Y + b.H, f.Y + f.H);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
     public static ViewScale For(int targetWidth, int targetHeight) =>
         new(targetWidth / Letterbox.ViewWidth, targetHeight / Letterbox.ViewHeight);
 
@@ -40,7 +56,7 @@ public readonly record struct ViewScale(float X, float Y)
 
     public void BeginScissor(float x, float y, float w, float h)
     {
-        var b = ToTarget(x, y, w, h);
+        var b = InFrame(ToTarget(x, y, w, h));
         Raylib.BeginScissorMode(b.X, b.Y, b.W, b.H);
     }
 }

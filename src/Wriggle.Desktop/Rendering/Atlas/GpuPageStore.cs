@@ -29,6 +29,8 @@ public sealed unsafe class GpuPageStore : IPageStore
 
     public uint Grow(uint page, int oldSize, int newSize, bool smooth)
     {
+        // Quads batched so far hold the old page and coordinates measured on it: draw them while it exists.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromTexture(Texture(page, oldSize, oldSize));
         try
         {
@@ -46,8 +48,10 @@ public sealed unsafe class GpuPageStore : IPageStore
 
     public void Delete(uint page)
     {
-        if (sizes.Remove(page))
-            Rlgl.UnloadTexture(page);
+        if (!sizes.Remove(page))
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.UnloadTexture(page);
     }
 
     private static Texture2D Texture(uint id, int width, int height) =>
