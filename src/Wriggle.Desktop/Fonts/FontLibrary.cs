@@ -18,6 +18,9 @@ public sealed class FontLibrary : IDisposable
     private readonly List<FontFace> faces = new();
     private readonly CodepointSet codepoints = new();
     private int bakedVersion = -1;
+    // Per character: the face that draws it, its glyph there and its advance in the face's pixels.
+    // raylib finds a glyph by walking the face's whole glyph list; text is laid out every frame.
+    private readonly Dictionary<int, (FontFace? Face, int Index, float Advance)> lookups = new();
 
     public IReadOnlyList<FontFace> Faces => faces;
     public CodepointSet Codepoints => codepoints;
@@ -78,6 +81,7 @@ public sealed class FontLibrary : IDisposable
         foreach (var face in faces)
             face.Bake(all, BaseSize);
         bakedVersion = codepoints.Version;
+        lookups.Clear();
         Log.Debug($"fonts baked for {all.Length} characters in {clock.Elapsed * 1000:0} ms");
     }
 
@@ -104,13 +108,29 @@ public sealed class FontLibrary : IDisposable
     public float Advance(int codepoint, float size)
     {
         EnsureBaked();
-        var face = FaceFor(codepoint);
+        var (face, _, adv) = Lookup(codepoint);
         if (face == null && faces.Count > 0)
             return size * 0.5f;
         var font = face?.Font ?? Raylib.GetFontDefault();
-        var info = Raylib.GetGlyphInfo(font, codepoint);
-        float adv = info.AdvanceX != 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
         return adv * DrawSize(face, size) / font.BaseSize;
+    }
+
+    private (FontFace? Face, int Index, float Advance) Lookup(int codepoint)
+    {
+        if (lookups.TryGetValue(codepoint, out var known))
+            return known;
+        var face = FaceFor(codepoint);
+        var font = face?.Font ?? Raylib.GetFontDefault();
+        int index = face != null || faces.Count == 0 ? Raylib.GetGlyphIndex(font, codepoint) : -1;
+        float adv = 0f;
+        if (index >= 0)
+        {
+            var info = Raylib.GetGlyphInfo(font, codepoint);
+            adv = info.AdvanceX != 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
+        }
+        var found = (face, index, adv);
+        lookups[codepoint] = found;
+        return found;
     }
 
     // Sizes are meant in the first face's terms; another face is scaled so its letters keep the same em size.
@@ -129,7 +149,7 @@ public sealed class FontLibrary : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
-            var face = FaceFor(cp);
+            var (face, index, _) = Lookup(cp);
             if (face == null)
             {
                 if (faces.Count == 0)
@@ -142,7 +162,6 @@ public sealed class FontLibrary : IDisposable
             {
                 // The box raylib's DrawTextCodepoint draws: the glyph's rectangle and its padding, offset and scaled.
                 var font = face.Font;
-                int index = Raylib.GetGlyphIndex(font, cp);
                 float k = drawn / font.BaseSize, pad = font.GlyphPadding;
                 var info = font.Glyphs[index];
                 var rec = font.Recs[index];

@@ -17,6 +17,7 @@ public sealed class UiPass
     private readonly FontLibrary fonts;
     private readonly GlyphAtlas glyphs;
     private readonly List<PlacedGlyph> line = new();
+    private List<UiDrawItem>? pending;
     private EngineRect? clip;
     private ViewScale scale = ViewScale.One;
 
@@ -34,15 +35,27 @@ public sealed class UiPass
     public void Draw(World world, ViewScale viewScale, bool behindWorld = false)
     {
         scale = viewScale;
-        UiLayout.Apply(world);
-        var items = UiDrawList.Build(world).Where(i => i.BehindWorld == behindWorld).ToList();
+        List<UiDrawItem> all;
+        if (!behindWorld && pending != null)
+        {
+            // The pass behind the world laid the canvases out this frame already; nothing has run since.
+            all = pending;
+            pending = null;
+        }
+        else
+        {
+            UiLayout.Apply(world);
+            all = UiDrawList.Build(world);
+            // Glyphs first, so a text shown for the first time is drawn on its first frame.
+            foreach (var item in all)
+                if (item.Graphic is Text t && t.text.Length > 0)
+                    fonts.AddCodepoints(t.text);
+            fonts.EnsureBaked();
+            pending = behindWorld ? all : null;
+        }
+        var items = all.Where(i => i.BehindWorld == behindWorld).ToList();
         if (items.Count == 0)
             return;
-        // Glyphs first, so a text shown for the first time is drawn on its first frame.
-        foreach (var item in items)
-            if (item.Graphic is Text t && t.text.Length > 0)
-                fonts.AddCodepoints(t.text);
-        fonts.EnsureBaked();
 
         Blend.Premultiplied();
         Rlgl.DisableBackfaceCulling();
@@ -118,6 +131,9 @@ public sealed class UiPass
             float lw = fonts.Measure(lines[i], size).X;
             float left = col switch { 0 => x0, 1 => x0 + (w - lw) / 2f, _ => x1 - lw };
             var at = new Vector2(left, top + i * lineHeight + (lineHeight - size) / 2f);
+            // Laid out once; the outline's copies and the bold copy are the same glyphs moved.
+            line.Clear();
+            fonts.LayOutLine(lines[i], at, size, line);
             if (ow > 0f)
             {
                 // Enough copies round the ring that a thick outline stays round, not star-shaped.
@@ -125,36 +141,35 @@ public sealed class UiPass
                 for (int k = 0; k < steps; k++)
                 {
                     float a = k * 2f * MathF.PI / steps;
-                    DrawLine(lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, outline);
+                    DrawGlyphs(new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, outline);
                 }
             }
-            DrawLine(lines[i], at, size, color);
+            DrawGlyphs(Vector2.Zero, color);
             if (text.bold)
-                DrawLine(lines[i], at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, color);
+                DrawGlyphs(new Vector2(MathF.Max(1f, size * 0.03f), 0f), color);
         }
     }
 
-    private void DrawLine(string s, Vector2 at, float size, Color tint)
+    private void DrawGlyphs(Vector2 offset, Color tint)
     {
-        line.Clear();
-        fonts.LayOutLine(s, at, size, line);
         Span<Vector2> c = stackalloc Vector2[4];
         Span<Vector2> t = stackalloc Vector2[4];
         foreach (var g in line)
         {
+            var p = g.TopLeft + offset;
             if (g.Face == null)
             {
                 // No font file at all: raylib's built-in font, white glyphs with straight alpha.
                 var font = Raylib.GetFontDefault();
                 QuadDrawer.Switches.Use(font.Texture.Id);
                 Blend.Straight();
-                Raylib.DrawTextCodepoint(font, g.Codepoint, g.TopLeft, g.Size.Y, Unpremultiplied(tint));
+                Raylib.DrawTextCodepoint(font, g.Codepoint, p, g.Size.Y, Unpremultiplied(tint));
                 Blend.Premultiplied();
                 continue;
             }
             if (glyphs.Get(g.Face, g.GlyphIndex) is not { } r)
                 continue;
-            var (x0, y0, x1, y1) = (g.TopLeft.X, g.TopLeft.Y, g.TopLeft.X + g.Size.X, g.TopLeft.Y + g.Size.Y);
+            var (x0, y0, x1, y1) = (p.X, p.Y, p.X + g.Size.X, p.Y + g.Size.Y);
             c[0] = new(x0, y0); c[1] = new(x0, y1); c[2] = new(x1, y1); c[3] = new(x1, y0);
             t[0] = r.Uv(0, 0); t[1] = r.Uv(0, r.Height); t[2] = r.Uv(r.Width, r.Height); t[3] = r.Uv(r.Width, 0);
             QuadDrawer.Quad(r.Texture, c, t, tint);
