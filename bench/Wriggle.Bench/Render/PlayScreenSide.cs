@@ -45,6 +45,7 @@ public sealed class PlayScreenSide : IFrameSide, IDisposable
         for (int i = 0; i < warmUpFrames; i++)
             Frame();
         Switches.Clear();
+        TickSeconds = DrawSeconds = PresentSeconds = 0;
     }
 
     public string Name => "engine";
@@ -52,6 +53,9 @@ public sealed class PlayScreenSide : IFrameSide, IDisposable
     public LevelDetail Level { get; }
     public RaylibRenderer Renderer => renderer;
     public GameApp App => app;
+
+    /// <summary>Main-thread CPU seconds so far in the world's tick, in drawing the view, and in presenting and swapping.</summary>
+    public double TickSeconds, DrawSeconds, PresentSeconds;
 
     /// <summary>Texture switches of each frame drawn since the warm-up.</summary>
     public List<int> Switches { get; } = new();
@@ -61,11 +65,18 @@ public sealed class PlayScreenSide : IFrameSide, IDisposable
     public void Frame()
     {
         var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        double t0 = CpuClock.Thread();
         input.Read(app.World.Input, box, frame++, null);
         app.World.Tick(Step);
+        double t1 = CpuClock.Thread();
         renderer.DrawView(app.World, box, fullSize: false);
+        double t2 = CpuClock.Thread();
         renderer.Present(box);
         renderer.EndFrame();
+        double t3 = CpuClock.Thread();
+        TickSeconds += t1 - t0;
+        DrawSeconds += t2 - t1;
+        PresentSeconds += t3 - t2;
         Switches.Add(renderer.TextureSwitches);
     }
 

@@ -68,6 +68,7 @@ public sealed class RenderBenchmark : IBenchmark
             Shots(play, shot);
         var bare = new ReplaySide(quads);
         play.Switches.Clear();
+        play.TickSeconds = play.DrawSeconds = play.PresentSeconds = 0;
         var (b, e) = timer.Compare(bare, play);
         const string name = "play screen";
         Row(name, "raylib", b);
@@ -77,6 +78,8 @@ public sealed class RenderBenchmark : IBenchmark
         var pages = play.Renderer.Textures.Atlas.Pages;
         Console.WriteLine();
         Console.WriteLine($"play screen: level {play.LevelIndex + 1} ({play.Level.width} x {play.Level.height} cells, {PlayScreenSide.Pieces(play.Level)} pieces), {quads.Count} quads a frame from {quads.Select(q => q.Texture).Distinct().Count()} textures");
+        double n = sw.Length / 1000.0;
+        Console.WriteLine($"engine main thread per frame: world tick {play.TickSeconds / n:0.000} ms, drawing the view {play.DrawSeconds / n:0.000} ms, batch and swap {play.PresentSeconds / n:0.000} ms");
         Console.WriteLine($"texture switches per frame (engine, {sw.Length} frames): median {sw[sw.Length / 2]}, most {sw[^1]}");
         Console.WriteLine($"atlas: {pages.Count} pages ({string.Join(", ", pages.Select(p => $"{p.Width}x{p.Height}{(p.Own ? " own" : "")}{(p.Smooth ? "" : " point")}"))}), {play.Renderer.Textures.Atlas.Bytes / 1048576.0:0.0} MB");
     }
