@@ -81,7 +81,7 @@ public sealed class RenderBenchmark : IBenchmark
         double n = sw.Length / 1000.0;
         Console.WriteLine($"engine main thread per frame: world tick {play.TickSeconds / n:0.000} ms, drawing the view {play.DrawSeconds / n:0.000} ms, batch and swap {play.PresentSeconds / n:0.000} ms");
         Console.WriteLine($"texture switches per frame (engine, {sw.Length} frames): median {sw[sw.Length / 2]}, most {sw[^1]}");
-        Console.WriteLine($"atlas: {pages.Count} pages ({string.Join(", ", pages.Select(p => $"{p.Width}x{p.Height}{(p.Own ? " own" : "")}{(p.Smooth ? "" : " point")}"))}), {play.Renderer.Textures.Atlas.Bytes / 1048576.0:0.0} MB");
+        Console.WriteLine($"atlas: {pages.Count} pages ({string.Join(", ", pages.Select(p => $"{p.Width}x{p.Height}{(p.Own ? " own" : "")}{(p.Smooth ? "" : " point")}"))}), {play.Renderer.Textures.Atlas.Bytes / 1048576.0:0.0} MB holding {play.Renderer.Textures.Atlas.PictureBytes / 1048576.0:0.0} MB of pictures");
     }
 
     // The frame at full size (as screenshots are), then the same frame in the window through the view texture and drawn straight.

@@ -46,6 +46,7 @@ public sealed class TextureAtlas : IDisposable
             entry = Place(pw, ph, smooth, width, height);
         }
         entry.Page.Entries++;
+        PictureBytes += (long)width * height * 4;
         Write(entry, rgba);
         return entry;
     }
@@ -64,6 +65,7 @@ public sealed class TextureAtlas : IDisposable
         if (entry.Removed)
             return;
         entry.Removed = true;
+        PictureBytes -= (long)entry.Width * entry.Height * 4;
         var page = entry.Page;
         page.Entries--;
         page.Packer?.Free(entry.X - Padding, entry.Y - Padding, entry.Width + 2 * Padding, entry.Height + 2 * Padding);
@@ -77,7 +79,11 @@ public sealed class TextureAtlas : IDisposable
     public static AtlasRegion Region(AtlasEntry e) =>
         new(e.Page.Texture, e.Page.Width, e.Page.Height, e.X, e.Y, e.Width, e.Height);
 
+    /// <summary>Bytes of all pages.</summary>
     public long Bytes => pages.Sum(p => p.Bytes);
+
+    /// <summary>Bytes the placed pictures themselves take, padding left out: what textures of their own would.</summary>
+    public long PictureBytes { get; private set; }
 
     public void Dispose()
     {

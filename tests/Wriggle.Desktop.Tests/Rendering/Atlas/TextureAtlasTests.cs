@@ -112,6 +112,7 @@ public class TextureAtlasTests
         var entries = Enumerable.Range(0, 17).Select(_ => atlas.Add(1000, 1000, true, new byte[1000 * 1000 * 4])).ToList();
         Assert.Equal(2, atlas.Pages.Count);
         Assert.Equal(TextureAtlas.MaxPageSize, atlas.Pages[0].Width);
+        Assert.Equal(17L * 1000 * 1000 * 4, atlas.PictureBytes);
         var extra = entries[^1];
         var extraPage = TextureAtlas.Region(extra).Texture;
         atlas.Remove(extra);
