@@ -35,7 +35,7 @@ public sealed class FontFace : IDisposable
     public bool HasBaked(int codepoint) => baked.Contains(codepoint);
 
     /// <summary>Bakes the characters this face covers at <paramref name="baseSize"/> pixels, replacing an earlier bake.</summary>
-    public void Bake(IEnumerable<int> codepoints, int baseSize)
+    public unsafe void Bake(IEnumerable<int> codepoints, int baseSize)
     {
         var mine = codepoints.Where(Covers).ToArray();
         if (Loaded && mine.Length == baked.Count && mine.All(baked.Contains))
@@ -44,11 +44,12 @@ public sealed class FontFace : IDisposable
         if (mine.Length == 0)
             return;
         Font = Raylib.LoadFontFromMemory(FontCollection.FileType(data), data, baseSize, mine, mine.Length);
-        if (Font.Texture.Id == 0 || Font.GlyphCount == 0)
+        if (Font.GlyphCount == 0 || Font.Glyphs == null)
             return;
         // Glyphs are drawn from the host's atlas, copied from each glyph's own image: raylib's
         // texture of them would only take memory. Unloading a font with texture 0 deletes nothing.
-        Raylib.UnloadTexture(Font.Texture);
+        if (Font.Texture.Id != 0)
+            Raylib.UnloadTexture(Font.Texture);
         Font = Font with { Texture = default };
         Loaded = true;
         Generation++;

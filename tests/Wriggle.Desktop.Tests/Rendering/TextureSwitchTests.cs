@@ -1,5 +1,7 @@
 using System.Numerics;
+using Wriggle.Desktop.Fonts;
 using Wriggle.Desktop.Rendering;
+using Wriggle.Desktop.Tests.Fonts;
 using Wriggle.Desktop.Tests.Rendering.Atlas;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
@@ -31,13 +33,19 @@ public class TextureSwitchTests
         Assert.Equal(0, counter.Current);
     }
 
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
     /// <summary>
     /// A small scene (sprites of three textures, a picture and a solid panel on a canvas, and text)
-    /// asks the cache for its textures in the order the passes draw them; the glyphs of the text are
-    /// placed the way the glyph atlas places them.
+    /// asks the cache for its textures in the order the passes draw them; the text is laid out with a
+    /// real face and its glyphs placed by the glyph atlas.
     /// </summary>
-    private static int SwitchesOf(World world, TextureCache cache, int glyphs)
+    private static int SwitchesOf(World world, TextureCache cache)
     {
+        using var fonts = new FontLibrary();
+        Assert.True(fonts.TryAdd(new FontLocator.FontFile(DejaVu, 0), warnIfMissing: true));
+        var glyphAtlas = new GlyphAtlas(cache.Atlas);
+        var line = new List<PlacedGlyph>();
         var counter = new TextureSwitchCounter();
         foreach (var r in SpriteDrawList.Build(world))
             counter.Use(cache.Get(r.sprite!.texture).Texture);
@@ -46,9 +54,15 @@ public class TextureSwitchTests
         {
             if (item.Graphic is Image image)
                 counter.Use((image.sprite != null ? cache.Get(image.sprite.texture) : cache.White).Texture);
-            else if (item.Graphic is Text)
-                for (int g = 0; g < glyphs; g++)
-                    counter.Use(cache.Atlas.Add(40, 56, smooth: true, new byte[40 * 56 * 4]).Page());
+            else if (item.Graphic is Text text)
+            {
+                fonts.AddCodepoints(text.text);
+                line.Clear();
+                fonts.LayOutLine(text.text, Vector2.Zero, text.fontSize, line);
+                Assert.NotEmpty(line);
+                foreach (var g in line)
+                    counter.Use(glyphAtlas.Get(g.Face!, g.GlyphIndex)!.Value.Texture);
+            }
         }
         counter.EndFrame();
         return counter.LastFrame;
@@ -74,17 +88,17 @@ public class TextureSwitchTests
         return world;
     }
 
-    [Fact]
+    [FactNeedsFile(DejaVu, "fonts-dejavu-core")]
     public void ASmallSceneDrawsFromOnePage()
     {
         var world = Scene(pixelExactSprite: false);
-        Assert.Equal(0, SwitchesOf(world, new TextureCache(new MemoryPageStore()), glyphs: 7));
+        Assert.Equal(0, SwitchesOf(world, new TextureCache(new MemoryPageStore())));
     }
 
-    [Fact]
+    [FactNeedsFile(DejaVu, "fonts-dejavu-core")]
     public void APixelExactSpriteAmongSmoothOnesCostsTwoSwitches()
     {
         var world = Scene(pixelExactSprite: true);
-        Assert.Equal(2, SwitchesOf(world, new TextureCache(new MemoryPageStore()), glyphs: 7));
+        Assert.Equal(2, SwitchesOf(world, new TextureCache(new MemoryPageStore())));
     }
 }
