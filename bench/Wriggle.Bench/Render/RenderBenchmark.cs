@@ -12,7 +12,7 @@ public sealed class RenderBenchmark : IBenchmark
 {
     public string Name => "render";
 
-    public string Description => "CPU per frame, engine vs plain raylib, empty and with sprites (options: --frames 120 --blocks 15 --sprites 2000)";
+    public string Description => "CPU per frame, engine vs plain raylib: empty, with sprites, and the play screen of the largest level (options: --frames 120 --blocks 15 --sprites 2000 --shot FILE)";
 
     public int Run(string[] args)
     {
@@ -40,7 +40,9 @@ public sealed class RenderBenchmark : IBenchmark
             string name = $"{count} sprites";
             Row(name, "raylib", bareSprites);
             Row(name, "engine", engineSprites);
-            Console.WriteLine($"{name,-14} {"ratio",-8} {engineSprites.ProcessMs / bareSprites.ProcessMs,11:0.00}x {engineSprites.ThreadMs / bareSprites.ThreadMs,9:0.00}x {engineSprites.WallMs / bareSprites.WallMs,7:0.00}x");
+            Ratio(name, bareSprites, engineSprites);
+
+            PlayScreen(timer, fonts, ShotPath(args));
             return 0;
         }
         finally
@@ -55,6 +57,72 @@ public sealed class RenderBenchmark : IBenchmark
         using var bare = new RaylibSide(field);
         using var engine = new EngineSide(field, fonts);
         return timer.Compare(bare, engine);
+    }
+
+    // The real play screen against a bare loop replaying the quads of one of its frames.
+    private static void PlayScreen(BlockTimer timer, FontLibrary fonts, string? shot)
+    {
+        using var play = new PlayScreenSide(fonts, warmUpFrames: 240);
+        var quads = play.Record();
+        if (shot != null)
+            Shots(play, shot);
+        var bare = new ReplaySide(quads);
+        play.Switches.Clear();
+        play.TickSeconds = play.DrawSeconds = play.PresentSeconds = 0;
+        var (b, e) = timer.Compare(bare, play);
+        const string name = "play screen";
+        Row(name, "raylib", b);
+        Row(name, "engine", e);
+        Ratio(name, b, e);
+        var sw = play.Switches.OrderBy(x => x).ToArray();
+        var pages = play.Renderer.Textures.Atlas.Pages;
+        Console.WriteLine();
+        Console.WriteLine($"play screen: level {play.LevelIndex + 1} ({play.Level.width} x {play.Level.height} cells, {PlayScreenSide.Pieces(play.Level)} pieces), {quads.Count} quads a frame from {quads.Select(q => q.Texture).Distinct().Count()} textures");
+        double n = sw.Length / 1000.0;
+        Console.WriteLine($"engine main thread per frame: world tick {play.TickSeconds / n:0.000} ms, drawing the view {play.DrawSeconds / n:0.000} ms, batch and swap {play.PresentSeconds / n:0.000} ms");
+        Console.WriteLine($"texture switches per frame (engine, {sw.Length} frames): median {sw[sw.Length / 2]}, most {sw[^1]}");
+        Console.WriteLine($"atlas: {pages.Count} pages ({string.Join(", ", pages.Select(p => $"{p.Width}x{p.Height}{(p.Own ? " own" : "")}{(p.Smooth ? "" : " point")}"))}), {play.Renderer.Textures.Atlas.Bytes / 1048576.0:0.0} MB holding {play.Renderer.Textures.Atlas.PictureBytes / 1048576.0:0.0} MB of pictures");
+    }
+
+    // The frame at full size (as screenshots are), then the same frame in the window through the view texture and drawn straight.
+    private static void Shots(PlayScreenSide play, string prefix)
+    {
+        var box = new Wriggle.Desktop.Window.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var r = play.Renderer;
+        r.DrawView(play.App.World, box, fullSize: true);
+        Wriggle.Desktop.Rendering.ScreenshotWriter.Write(r.View, prefix + "-view.png");
+        r.Present(box);
+        r.EndFrame();
+        // At the window's size, then wider, with bars at the sides and the view at an offset.
+        int w0 = Raylib.GetScreenWidth(), h0 = Raylib.GetScreenHeight();
+        foreach (var (w, tag) in new[] { (w0, ""), (w0 + 161, "-bars") })
+        {
+            Raylib.SetWindowSize(w, h0);
+            for (int i = 0; i < 3; i++)
+                play.Frame(); // the new size reaches the window's framebuffer with its events
+            box = new Wriggle.Desktop.Window.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            foreach (bool direct in new[] { false, true })
+            {
+                r.AllowDirect = direct;
+                r.DrawView(play.App.World, box, fullSize: false);
+                r.Present(box);
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, prefix + tag + (direct ? "-direct.png" : "-texture.png"));
+                Raylib.UnloadImage(image);
+                r.EndFrame();
+            }
+        }
+        Raylib.SetWindowSize(w0, h0);
+        r.AllowDirect = true;
+    }
+
+    private static void Ratio(string name, BlockTimer.Figures bare, BlockTimer.Figures engine) =>
+        Console.WriteLine($"{name,-14} {"ratio",-8} {engine.ProcessMs / bare.ProcessMs,11:0.00}x {engine.ThreadMs / bare.ThreadMs,9:0.00}x {engine.WallMs / bare.WallMs,7:0.00}x");
+
+    private static string? ShotPath(string[] args)
+    {
+        int i = Array.IndexOf(args, "--shot");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     private static void Row(string name, string side, BlockTimer.Figures f) =>

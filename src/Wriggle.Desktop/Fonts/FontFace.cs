@@ -35,7 +35,7 @@ public sealed class FontFace : IDisposable
     public bool HasBaked(int codepoint) => baked.Contains(codepoint);
 
     /// <summary>Bakes the characters this face covers at <paramref name="baseSize"/> pixels, replacing an earlier bake.</summary>
-    public void Bake(IEnumerable<int> codepoints, int baseSize)
+    public unsafe void Bake(IEnumerable<int> codepoints, int baseSize)
     {
         var mine = codepoints.Where(Covers).ToArray();
         if (Loaded && mine.Length == baked.Count && mine.All(baked.Contains))
@@ -44,11 +44,68 @@ public sealed class FontFace : IDisposable
         if (mine.Length == 0)
             return;
         Font = Raylib.LoadFontFromMemory(FontCollection.FileType(data), data, baseSize, mine, mine.Length);
-        if (Font.Texture.Id == 0 || Font.GlyphCount == 0)
+        if (Font.GlyphCount == 0 || Font.Glyphs == null)
             return;
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        // Glyphs are drawn from the host's atlas, copied from each glyph's own image: raylib's
+        // texture of them would only take memory. Unloading a font with texture 0 deletes nothing.
+        if (Font.Texture.Id != 0)
+            Raylib.UnloadTexture(Font.Texture);
+        Font = Font with { Texture = default };
         Loaded = true;
+        Generation++;
         baked.UnionWith(mine);
+    }
+
+    /// <summary>Counts bakes: a glyph picture taken earlier belongs to the bake it came from.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>
+    /// A baked glyph as premultiplied RGBA (rows from the top) with the font's transparent padding
+    /// round it, the box raylib draws a glyph from; null for a glyph with no pixels.
+    /// </summary>
+    public unsafe byte[]? GlyphPicture(int glyphIndex, out int width, out int height)
+    {
+        width = height = 0;
+        if (!Loaded || glyphIndex < 0 || glyphIndex >= Font.GlyphCount)
+            return null;
+        var image = Font.Glyphs[glyphIndex].Image;
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            return null;
+        bool converted = image.Format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR8G8B8A8);
+        if (converted)
+        {
+            image = Raylib.ImageCopy(image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+        try
+        {
+            int step = image.Format switch { PixelFormat.UncompressedGrayAlpha => 2, PixelFormat.UncompressedGrayscale => 1, _ => 4 };
+            int pad = Font.GlyphPadding;
+            width = image.Width + 2 * pad;
+            height = image.Height + 2 * pad;
+            var rgba = new byte[width * height * 4];
+            var src = (byte*)image.Data;
+            for (int y = 0; y < image.Height; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    byte* p = src + (y * image.Width + x) * step;
+                    int a = step switch { 2 => p[1], 1 => p[0], _ => p[3] };
+                    int r = p[0], g = step == 4 ? p[1] : p[0], b = step == 4 ? p[2] : p[0];
+                    if (step == 1)
+                        r = g = b = 255; // coverage only: white
+                    int i = ((y + pad) * width + x + pad) * 4;
+                    rgba[i] = (byte)((r * a + 127) / 255);
+                    rgba[i + 1] = (byte)((g * a + 127) / 255);
+                    rgba[i + 2] = (byte)((b * a + 127) / 255);
+                    rgba[i + 3] = (byte)a;
+                }
+            return rgba;
+        }
+        finally
+        {
+            if (converted)
+                Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose() => Unload();

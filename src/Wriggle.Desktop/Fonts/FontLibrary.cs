@@ -18,6 +18,9 @@ public sealed class FontLibrary : IDisposable
     private readonly List<FontFace> faces = new();
     private readonly CodepointSet codepoints = new();
     private int bakedVersion = -1;
+    // Per character: the face that draws it, its glyph there and its advance in the face's pixels.
+    // raylib finds a glyph by walking the face's whole glyph list; text is laid out every frame.
+    private readonly Dictionary<int, (FontFace? Face, int Index, float Advance)> lookups = new();
 
     public IReadOnlyList<FontFace> Faces => faces;
     public CodepointSet Codepoints => codepoints;
@@ -78,6 +81,7 @@ public sealed class FontLibrary : IDisposable
         foreach (var face in faces)
             face.Bake(all, BaseSize);
         bakedVersion = codepoints.Version;
+        lookups.Clear();
         Log.Debug($"fonts baked for {all.Length} characters in {clock.Elapsed * 1000:0} ms");
     }
 
@@ -104,21 +108,40 @@ public sealed class FontLibrary : IDisposable
     public float Advance(int codepoint, float size)
     {
         EnsureBaked();
-        var face = FaceFor(codepoint);
+        var (face, _, adv) = Lookup(codepoint);
         if (face == null && faces.Count > 0)
             return size * 0.5f;
         var font = face?.Font ?? Raylib.GetFontDefault();
-        var info = Raylib.GetGlyphInfo(font, codepoint);
-        float adv = info.AdvanceX != 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
         return adv * DrawSize(face, size) / font.BaseSize;
+    }
+
+    private (FontFace? Face, int Index, float Advance) Lookup(int codepoint)
+    {
+        if (lookups.TryGetValue(codepoint, out var known))
+            return known;
+        var face = FaceFor(codepoint);
+        var font = face?.Font ?? Raylib.GetFontDefault();
+        int index = face != null || faces.Count == 0 ? Raylib.GetGlyphIndex(font, codepoint) : -1;
+        float adv = 0f;
+        if (index >= 0)
+        {
+            var info = Raylib.GetGlyphInfo(font, codepoint);
+            adv = info.AdvanceX != 0 ? info.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
+        }
+        var found = (face, index, adv);
+        lookups[codepoint] = found;
+        return found;
     }
 
     // Sizes are meant in the first face's terms; another face is scaled so its letters keep the same em size.
     private float DrawSize(FontFace? face, float size) =>
         face == null || faces.Count == 0 ? size : size * face.LineHeightEm / faces[0].LineHeightEm;
 
-    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>; the faces share one baseline.</summary>
-    public void DrawLine(string text, Vector2 position, float size, Color color)
+    /// <summary>
+    /// Lays out one line of text with its top-left corner at <paramref name="position"/> as the glyph
+    /// boxes to draw (the faces share one baseline), added to <paramref name="into"/>.
+    /// </summary>
+    public unsafe void LayOutLine(string text, Vector2 position, float size, List<PlacedGlyph> into)
     {
         EnsureBaked();
         float baseline = position.Y + size * (faces.Count > 0 ? faces[0].BaselineFraction : 0.8f);
@@ -126,17 +149,25 @@ public sealed class FontLibrary : IDisposable
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
-            var face = FaceFor(cp);
+            var (face, index, _) = Lookup(cp);
             if (face == null)
             {
                 if (faces.Count == 0)
-                    Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), cp, new Vector2(x, position.Y), size, color);
+                    into.Add(new PlacedGlyph(null, cp, -1, new Vector2(x, position.Y), new Vector2(size, size)));
                 x += Advance(cp, size);
                 continue;
             }
             float drawn = DrawSize(face, size);
             if (cp != ' ')
-                Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, baseline - drawn * face.BaselineFraction), drawn, color);
+            {
+                // The box raylib's DrawTextCodepoint draws: the glyph's rectangle and its padding, offset and scaled.
+                var font = face.Font;
+                float k = drawn / font.BaseSize, pad = font.GlyphPadding;
+                var info = font.Glyphs[index];
+                var rec = font.Recs[index];
+                var at = new Vector2(x + (info.OffsetX - pad) * k, baseline - drawn * face.BaselineFraction + (info.OffsetY - pad) * k);
+                into.Add(new PlacedGlyph(face, cp, index, at, new Vector2((rec.Width + 2 * pad) * k, (rec.Height + 2 * pad) * k)));
+            }
             x += Advance(cp, size);
         }
     }

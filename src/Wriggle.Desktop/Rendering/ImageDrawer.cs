@@ -17,13 +17,15 @@ public static class ImageDrawer
         var quad = new Quad(q[0], q[1], q[2], q[3]);
         var tint = QuadDrawer.Premultiplied(image.color with { a = 1f }, alpha);
         var sprite = image.sprite;
-        uint tex = sprite != null ? textures.Get(sprite.texture).Id : 0;
-        // Texture coordinates of the sprite's corners, as (u, v) of the rectangle map onto them.
-        Vector2 tBL = new(0, 1), tTR = new(1, 0);
+        var region = sprite != null ? textures.Get(sprite.texture) : textures.White;
+        uint tex = region.Texture;
+        // Texture coordinates of the sprite's corners, as (u, v) of the rectangle map onto them;
+        // solid colour samples the middle of the atlas's white pixel everywhere.
+        Vector2 tBL = region.Uv(0.5f, 0.5f), tTR = tBL;
         if (sprite != null)
         {
             Span<Vector2> uv = stackalloc Vector2[4];
-            SpritePass.SpriteUvs(sprite, uv);
+            SpritePass.SpriteUvs(sprite, region, uv);
             tBL = uv[1];
             tTR = uv[3];
         }

@@ -7,6 +7,12 @@ namespace Wriggle.Desktop.Rendering;
 /// <summary>Textured quads and triangle fans from arbitrary corners, with premultiplied colour, straight into raylib's batch.</summary>
 public static class QuadDrawer
 {
+    /// <summary>Texture switches between consecutive draws, for the frame statistics and the benchmark.</summary>
+    public static TextureSwitchCounter Switches { get; } = new();
+
+    /// <summary>When set, every quad drawn is added to it as well (the benchmark replays a real frame).</summary>
+    public static List<DrawnQuad>? Recording { get; set; }
+
     /// <summary>A premultiplied tint from an engine colour and an extra alpha.</summary>
     public static Color Premultiplied(EngineColor c, float alpha = 1f)
     {
@@ -23,8 +29,11 @@ public static class QuadDrawer
     /// </summary>
     public static void Quad(uint textureId, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint)
     {
+        uint id = textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId;
+        Switches.Use(id);
+        Recording?.Add(new DrawnQuad(id, corners[0], corners[1], corners[2], corners[3], uvs[0], uvs[1], uvs[2], uvs[3], tint));
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i < 4; i++)
@@ -34,6 +43,13 @@ public static class QuadDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A whole texture or part of one, unturned, through raylib's own call: the view and its layers.</summary>
+    public static void Texture(Texture2D texture, Rectangle source, Rectangle dest, Color tint)
+    {
+        Switches.Use(texture.Id);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>A convex fan around its first point, drawn as quads that repeat a corner.</summary>

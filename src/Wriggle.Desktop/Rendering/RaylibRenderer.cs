@@ -3,6 +3,7 @@ using Raylib_cs;
 using Wriggle.Desktop.Fonts;
 using Wriggle.Desktop.Window;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Logging;
 
 namespace Wriggle.Desktop.Rendering;
 
@@ -19,6 +20,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly UiPass ui;
     private RenderTexture2D full, shown;
     private readonly Dictionary<uint, TextureFilter> filters = new();
+    private bool framed;
 
     public RaylibRenderer(FontLibrary fonts)
     {
@@ -37,13 +39,25 @@ public sealed class RaylibRenderer : IDisposable
                 Math.Clamp((int)MathF.Ceiling(Letterbox.ViewHeight * s), 1, (int)Letterbox.ViewHeight));
     }
 
-    /// <summary>Draws the world into the view texture: at full size when <paramref name="fullSize"/> (a screenshot is due), else at the shown size.</summary>
+    /// <summary>
+    /// Draws the world into the view texture: at full size when <paramref name="fullSize"/> (a screenshot
+    /// is due), else at the shown size. A frame shown pixel for pixel and without masks is drawn
+    /// straight into the window instead (its drawing begun here): clearing a view texture and copying
+    /// it into the window would be the costliest part of it under software GL.
+    /// </summary>
     public void DrawView(World world, Letterbox box, bool fullSize)
     {
         var (w, h) = fullSize ? ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) : ShownSize(box);
+        bool layers = sprites.Prepare(world);
+        Direct = AllowDirect && !fullSize && !layers && OneToOne(box, w, h);
+        if (Direct)
+        {
+            DrawDirect(world, box, w, h);
+            return;
+        }
         View = fullSize || (w, h) == ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) ? Target(ref full, w, h) : Target(ref shown, w, h);
         var scale = ViewScale.For(w, h);
-        sprites.Draw(world, View, scale, () => ui.Draw(world, scale, behindWorld: true));
+        sprites.Draw(View, scale, () => ui.Draw(world, scale, behindWorld: true));
         Raylib.BeginTextureMode(View);
         scale.Apply();
         ui.Draw(world, scale);
@@ -51,33 +65,77 @@ public sealed class RaylibRenderer : IDisposable
         textures.Sweep();
     }
 
-    /// <summary>Puts the view on screen with black bars around it.</summary>
+    /// <summary>False draws every frame through the view texture (to compare the two ways).</summary>
+    public bool AllowDirect { get; set; } = true;
+
+    /// <summary>True when the last frame was drawn straight into the window, not into <see cref="View"/>.</summary>
+    public bool Direct { get; private set; }
+
+    /// <summary>Puts the view on screen with black bars around it (a frame drawn straight into the window only has its batch drawn).</summary>
     public void Present(Letterbox box)
     {
+        if (Direct)
+        {
+            Rlgl.DrawRenderBatchActive(); // the frame's drawing work belongs to the frame, not to the wait for the display
+            if (framed)
+                Raylib.EndScissorMode();
+            return;
+        }
         Raylib.BeginDrawing();
         var src = new Rectangle(0, 0, View.Texture.Width, -View.Texture.Height); // render textures are upside down
         var dst = new Rectangle(box.Offset.X, box.Offset.Y, box.ViewSizeInWindow.X, box.ViewSizeInWindow.Y);
         // Shown pixel for pixel, the view needs no filtering; software GL copies unfiltered pixels far faster.
-        bool oneToOne = MathF.Abs(dst.Width - View.Texture.Width) < 0.5f && MathF.Abs(dst.Height - View.Texture.Height) < 0.5f;
+        bool oneToOne = OneToOne(box, View.Texture.Width, View.Texture.Height);
         if (oneToOne)
             dst = new Rectangle(MathF.Round(dst.X), MathF.Round(dst.Y), View.Texture.Width, View.Texture.Height);
         SetFilter(View.Texture, oneToOne ? TextureFilter.Point : TextureFilter.Bilinear);
-        // Only bars need clearing: a view that fills the window covers every pixel.
-        bool covers = dst.X <= 0f && dst.Y <= 0f && dst.X + dst.Width >= box.WindowWidth && dst.Y + dst.Height >= box.WindowHeight;
-        if (!covers)
+        if (!Covers(box, dst))
             Raylib.ClearBackground(Color.Black);
         // The view is opaque: copying it without blending saves reading the window back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(View.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        QuadDrawer.Texture(View.Texture, src, dst, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
-    public void EndFrame() => Raylib.EndDrawing();
+    private void DrawDirect(World world, Letterbox box, int w, int h)
+    {
+        Raylib.BeginDrawing();
+        int x = (int)MathF.Round(box.Offset.X), y = (int)MathF.Round(box.Offset.Y);
+        bool covers = Covers(box, new Rectangle(x, y, w, h));
+        // With bars, everything is cut to the view's box, as its own texture would cut it.
+        var scale = ViewScale.For(w, h) with { OffsetX = x, OffsetY = y, Frame = covers ? null : (x, y, w, h) };
+        // Only bars need clearing: a view that fills the window covers every pixel.
+        if (!covers)
+            Raylib.ClearBackground(Color.Black);
+        framed = scale.Frame != null;
+        sprites.DrawDirect(scale, w, h, () => ui.Draw(world, scale, behindWorld: true));
+        ui.Draw(world, scale);
+        textures.Sweep();
+    }
+
+    private static bool OneToOne(Letterbox box, int w, int h) =>
+        MathF.Abs(box.ViewSizeInWindow.X - w) < 0.5f && MathF.Abs(box.ViewSizeInWindow.Y - h) < 0.5f;
+
+    private static bool Covers(Letterbox box, Rectangle dst) =>
+        dst.X <= 0f && dst.Y <= 0f && dst.X + dst.Width >= box.WindowWidth && dst.Y + dst.Height >= box.WindowHeight;
+
+    public void EndFrame()
+    {
+        Raylib.EndDrawing();
+        QuadDrawer.Switches.EndFrame();
+    }
+
+    /// <summary>Times the sampled texture changed between consecutive draws in the last frame (the first draw's texture not counted).</summary>
+    public int TextureSwitches => QuadDrawer.Switches.LastFrame;
+
+    /// <summary>The atlas the frame's pictures and glyphs are drawn from.</summary>
+    public TextureCache Textures => textures;
 
     public void Dispose()
     {
+        Log.Debug("atlas pages at exit: " + string.Join(", ", textures.Atlas.Pages.Select(p => $"{p.Width}x{p.Height} with {p.Entries} pictures{(p.Own ? " (own)" : "")}{(p.Smooth ? "" : " (point)")}")));
         sprites.Dispose();
         textures.Dispose();
         Unload(ref full);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wriggle.Desktop.Rendering.Atlas;
 using Wriggle.Desktop.Window;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
@@ -37,6 +38,9 @@ public sealed class SpritePass : IDisposable
     private int cutoffLocation = -1;
     private bool loaded;
     private (int X, int Y, int W, int H)? lastMaskBox;
+    private Camera? camera;
+    private List<SpriteRenderer> sprites = new();
+    private List<SpriteMask> masks = new();
 
     public SpritePass(TextureCache textures)
     {
@@ -44,24 +48,62 @@ public sealed class SpritePass : IDisposable
     }
 
     /// <summary>
-    /// Clears the view with the camera's background and draws the sprites, in view pixels scaled by
-    /// <paramref name="viewScale"/> to the view texture's own; <paramref name="behind"/> draws what lies
-    /// behind them, after the clear. Call outside any texture mode.
+    /// Finds this frame's sprites and masks; true when masks cut some of them, which needs the view
+    /// to be a render texture (layers are composited in its pixels). Call before <see cref="Draw"/>.
     /// </summary>
-    public void Draw(World world, RenderTexture2D view, ViewScale viewScale, Action? behind = null)
+    public bool Prepare(World world)
+    {
+        camera = world.FindObjectOfType<Camera>();
+        sprites = camera != null ? SpriteDrawList.Build(world) : new List<SpriteRenderer>();
+        masks = sprites.Any(s => s.maskInteraction != SpriteMaskInteraction.None) ? SpriteDrawList.Masks(world) : new List<SpriteMask>();
+        return masks.Count > 0;
+    }
+
+    /// <summary>
+    /// Clears the view with the camera's background and draws the prepared sprites, in view pixels
+    /// scaled by <paramref name="viewScale"/> to the view texture's own; <paramref name="behind"/> draws
+    /// what lies behind them, after the clear. Call outside any texture mode.
+    /// </summary>
+    public void Draw(RenderTexture2D view, ViewScale viewScale, Action? behind = null)
     {
         scale = viewScale;
         (targetWidth, targetHeight) = (view.Texture.Width, view.Texture.Height);
-        var camera = world.FindObjectOfType<Camera>();
-        var sprites = camera != null ? SpriteDrawList.Build(world) : new List<SpriteRenderer>();
-        var masks = sprites.Any(s => s.maskInteraction != SpriteMaskInteraction.None) ? SpriteDrawList.Masks(world) : new List<SpriteMask>();
         if (masks.Count > 0)
             DrawMasks(masks, camera!);
 
         Raylib.BeginTextureMode(view);
         scale.Apply();
-        Raylib.ClearBackground(camera != null ? QuadDrawer.Straight(camera.backgroundColor with { a = 1f }) : Color.Black);
+        Raylib.ClearBackground(Background());
         behind?.Invoke();
+        DrawRuns(view);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The same straight into the window, inside BeginDrawing, for frames without masks: the view's box
+    /// (<paramref name="width"/> x <paramref name="height"/> target pixels at the scale's offset) is cleared
+    /// with the background. The scale stays applied for what is drawn after.
+    /// </summary>
+    public void DrawDirect(ViewScale viewScale, int width, int height, Action? behind = null)
+    {
+        if (masks.Count > 0)
+            throw new InvalidOperationException("masked sprites need the view as a render texture");
+        scale = viewScale;
+        (targetWidth, targetHeight) = (width, height);
+        // The view's box only: the window may have bars round it, which the frame's scissor keeps clear.
+        Raylib.BeginScissorMode(scale.OffsetX, scale.OffsetY, width, height);
+        Raylib.ClearBackground(Background());
+        if (scale.Frame == null)
+            Raylib.EndScissorMode();
+        scale.Apply();
+        behind?.Invoke();
+        DrawRuns(null);
+    }
+
+    private Color Background() => camera != null ? QuadDrawer.Straight(camera.backgroundColor with { a = 1f }) : Color.Black;
+
+    private void DrawRuns(RenderTexture2D? view)
+    {
         Blend.Premultiplied();
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
         for (int i = 0; i < sprites.Count;)
@@ -74,23 +116,22 @@ public sealed class SpritePass : IDisposable
                 for (int j = i; j < end; j++)
                     DrawSprite(sprites[j], camera!);
             else if (masks.Count > 0 || mode == SpriteMaskInteraction.VisibleOutsideMask)
-                DrawMaskedRun(sprites, i, end, mode, masks.Count > 0, camera!, view);
+                DrawMaskedRun(sprites, i, end, mode, masks.Count > 0, camera!, view ?? default); // without masks the run is drawn as it is
             i = end;
         }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
     }
 
     private void DrawSprite(SpriteRenderer r, Camera camera)
     {
         var sprite = r.sprite!;
-        var tex = textures.Get(sprite.texture);
+        var region = textures.Get(sprite.texture);
         Span<Vector2> corners = stackalloc Vector2[4];
         Corners(sprite, r.transform.localToWorldMatrix, r.flipX, r.flipY, camera, corners);
         Span<Vector2> uvs = stackalloc Vector2[4];
-        SpriteUvs(sprite, uvs);
-        QuadDrawer.Quad(tex.Id, corners, uvs, QuadDrawer.Premultiplied(r.color));
+        SpriteUvs(sprite, region, uvs);
+        QuadDrawer.Quad(region.Texture, corners, uvs, QuadDrawer.Premultiplied(r.color));
     }
 
     /// <summary>A sprite's corners in view pixels: top left, bottom left, bottom right, top right (flips mirror about the pivot).</summary>
@@ -126,16 +167,15 @@ public sealed class SpritePass : IDisposable
         return ix1 > ix0 && iy1 > iy0 ? (ix0, iy0, ix1 - ix0, iy1 - iy0) : null;
     }
 
-    /// <summary>Texture coordinates of a sprite's rectangle: top left, bottom left, bottom right, top right.</summary>
-    public static void SpriteUvs(Sprite sprite, Span<Vector2> uvs)
+    /// <summary>Texture coordinates of a sprite's rectangle where its texture sits in the atlas: top left, bottom left, bottom right, top right.</summary>
+    public static void SpriteUvs(Sprite sprite, AtlasRegion region, Span<Vector2> uvs)
     {
-        float tw = sprite.texture.Width, th = sprite.texture.Height;
-        float u0 = sprite.rect.x / tw, u1 = (sprite.rect.x + sprite.rect.width) / tw;
-        float v0 = sprite.rect.y / th, v1 = (sprite.rect.y + sprite.rect.height) / th;
-        uvs[0] = new(u0, v0);
-        uvs[1] = new(u0, v1);
-        uvs[2] = new(u1, v1);
-        uvs[3] = new(u1, v0);
+        float x0 = sprite.rect.x, x1 = sprite.rect.x + sprite.rect.width;
+        float y0 = sprite.rect.y, y1 = sprite.rect.y + sprite.rect.height;
+        uvs[0] = region.Uv(x0, y0);
+        uvs[1] = region.Uv(x0, y1);
+        uvs[2] = region.Uv(x1, y1);
+        uvs[3] = region.Uv(x1, y0);
     }
 
     private void DrawMasks(List<SpriteMask> masks, Camera camera)
@@ -167,8 +207,9 @@ public sealed class SpritePass : IDisposable
             var m = mask.transform.localToWorldMatrix;
             Vector2 P(float x, float y) => camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0f), m));
             corners[0] = P(x0, y1); corners[1] = P(x0, y0); corners[2] = P(x1, y0); corners[3] = P(x1, y1);
-            SpriteUvs(sprite, uvs);
-            QuadDrawer.Quad(textures.Get(sprite.texture).Id, corners, uvs, Color.White);
+            var region = textures.Get(sprite.texture);
+            SpriteUvs(sprite, region, uvs);
+            QuadDrawer.Quad(region.Texture, corners, uvs, Color.White);
         }
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
@@ -223,7 +264,7 @@ public sealed class SpritePass : IDisposable
         var t = scale.ToTarget(b.X, b.Y, b.W, b.H);
         var src = new Rectangle(t.X, targetHeight - t.Y - t.H, t.W, -t.H);
         var dst = new Rectangle(t.X / scale.X, t.Y / scale.Y, t.W / scale.X, t.H / scale.Y);
-        Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, Color.White);
+        QuadDrawer.Texture(texture, src, dst, Color.White);
     }
 
     private static (int X, int Y, int W, int H)? Union((int X, int Y, int W, int H)? a, (int X, int Y, int W, int H)? b)

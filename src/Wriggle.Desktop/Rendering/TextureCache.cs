@@ -1,92 +1,96 @@
 using System.Runtime.CompilerServices;
-using Raylib_cs;
+using Wriggle.Desktop.Rendering.Atlas;
 using EngineTexture = Wriggle.Engine.Rendering.Texture2D;
 
 namespace Wriggle.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of the game's textures: uploaded on first use and again when a texture's version
-/// changes, with colour premultiplied by alpha so filtering leaves no dark fringes. Copies of
-/// textures the game has dropped are freed from time to time.
+/// GPU copies of the game's textures, packed into the atlas: placed on first use and written again
+/// where they are when a texture's version changes, with colour premultiplied by alpha so filtering
+/// leaves no dark fringes. Places of textures the game has dropped are freed from time to time.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private sealed class Entry
     {
-        public Texture2D Gpu;
+        public required AtlasEntry Place;
         public int Version;
-        public bool Smooth;
     }
 
+    private static readonly byte[] WhitePixel = [255, 255, 255, 255];
     private readonly ConditionalWeakTable<EngineTexture, Entry> entries = new();
     private readonly List<(WeakReference<EngineTexture> Owner, Entry Entry)> all = new();
+    private AtlasEntry? white;
     private int framesSinceSweep;
     // One premultiplying buffer for every upload: keeping a copy per texture would double the art's memory.
     private byte[] scratch = Array.Empty<byte>();
 
+    public TextureCache(IPageStore? store = null)
+    {
+        Atlas = new TextureAtlas(store ?? new GpuPageStore());
+    }
+
+    public TextureAtlas Atlas { get; }
+
     public int Count => all.Count;
 
-    public Texture2D Get(EngineTexture texture)
+    /// <summary>Where a texture's pixels are in the atlas now (placing or rewriting them first when needed).</summary>
+    public AtlasRegion Get(EngineTexture texture)
     {
         if (!entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Version = texture.Version };
-            e.Gpu = Upload(texture, e);
+            e = new Entry { Place = Atlas.Add(texture.Width, texture.Height, texture.Smooth, Premultiply(texture)), Version = texture.Version };
             entries.Add(texture, e);
             all.Add((new WeakReference<EngineTexture>(texture), e));
+        }
+        else if (e.Place.Smooth != texture.Smooth)
+        {
+            // The filter belongs to the page: a texture that changes it moves to a page of the other kind.
+            Atlas.Remove(e.Place);
+            e.Place = Atlas.Add(texture.Width, texture.Height, texture.Smooth, Premultiply(texture));
+            e.Version = texture.Version;
         }
         else if (e.Version != texture.Version)
         {
             e.Version = texture.Version;
-            Raylib.UpdateTexture(e.Gpu, Premultiply(texture));
+            Atlas.Update(e.Place, Premultiply(texture));
         }
-        if (e.Smooth != texture.Smooth)
-        {
-            e.Smooth = texture.Smooth;
-            Raylib.SetTextureFilter(e.Gpu, e.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        }
-        return e.Gpu;
+        return TextureAtlas.Region(e.Place);
     }
 
-    /// <summary>Frees copies whose textures are gone; cheap enough to call every frame, it works every few seconds.</summary>
+    /// <summary>One white pixel on the shared smooth page: solid colour drawn from it needs no texture of its own.</summary>
+    public AtlasRegion White => TextureAtlas.Region(white ??= Atlas.Add(1, 1, smooth: true, WhitePixel));
+
+    /// <summary>Frees places whose textures are gone; cheap enough to call every frame, it works every few seconds.</summary>
     public void Sweep()
     {
         if (++framesSinceSweep < 300)
             return;
         framesSinceSweep = 0;
+        SweepNow();
+    }
+
+    /// <summary>Frees the places of textures the game has dropped, now.</summary>
+    public void SweepNow()
+    {
         for (int i = all.Count - 1; i >= 0; i--)
         {
             if (all[i].Owner.TryGetTarget(out _))
                 continue;
-            Raylib.UnloadTexture(all[i].Entry.Gpu);
+            Atlas.Remove(all[i].Entry.Place);
             all.RemoveAt(i);
         }
     }
 
     public void Dispose()
     {
-        foreach (var (_, e) in all)
-            Raylib.UnloadTexture(e.Gpu);
+        Atlas.Dispose();
         all.Clear();
-    }
-
-    private unsafe Texture2D Upload(EngineTexture texture, Entry e)
-    {
-        var pixels = Premultiply(texture);
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var gpu = Raylib.LoadTextureFromImage(image);
-            e.Smooth = texture.Smooth;
-            Raylib.SetTextureFilter(gpu, e.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-            // Repeat would let filtering pull the opposite edge in: a hairline beside every piece.
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            return gpu;
-        }
+        white = null;
     }
 
     // The premultiplied pixels in the shared buffer, which may be longer than the texture: only its start is read.
-    private byte[] Premultiply(EngineTexture texture)
+    private ReadOnlySpan<byte> Premultiply(EngineTexture texture)
     {
         var src = texture.Pixels;
         if (scratch.Length < src.Length)
@@ -100,6 +104,6 @@ public sealed class TextureCache : IDisposable
             dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             dst[i + 3] = (byte)a;
         }
-        return dst;
+        return dst.AsSpan(0, src.Length);
     }
 }

@@ -15,6 +15,9 @@ public sealed class UiPass
     private const float LineHeight = 1.2f;
     private readonly TextureCache textures;
     private readonly FontLibrary fonts;
+    private readonly GlyphAtlas glyphs;
+    private readonly List<PlacedGlyph> line = new();
+    private List<UiDrawItem>? pending;
     private EngineRect? clip;
     private ViewScale scale = ViewScale.One;
 
@@ -22,6 +25,7 @@ public sealed class UiPass
     {
         this.textures = textures;
         this.fonts = fonts;
+        glyphs = new GlyphAtlas(textures.Atlas);
     }
 
     /// <summary>
@@ -31,15 +35,27 @@ public sealed class UiPass
     public void Draw(World world, ViewScale viewScale, bool behindWorld = false)
     {
         scale = viewScale;
-        UiLayout.Apply(world);
-        var items = UiDrawList.Build(world).Where(i => i.BehindWorld == behindWorld).ToList();
+        List<UiDrawItem> all;
+        if (!behindWorld && pending != null)
+        {
+            // The pass behind the world laid the canvases out this frame already; nothing has run since.
+            all = pending;
+            pending = null;
+        }
+        else
+        {
+            UiLayout.Apply(world);
+            all = UiDrawList.Build(world);
+            // Glyphs first, so a text shown for the first time is drawn on its first frame.
+            foreach (var item in all)
+                if (item.Graphic is Text t && t.text.Length > 0)
+                    fonts.AddCodepoints(t.text);
+            fonts.EnsureBaked();
+            pending = behindWorld ? all : null;
+        }
+        var items = all.Where(i => i.BehindWorld == behindWorld).ToList();
         if (items.Count == 0)
             return;
-        // Glyphs first, so a text shown for the first time is drawn on its first frame.
-        foreach (var item in items)
-            if (item.Graphic is Text t && t.text.Length > 0)
-                fonts.AddCodepoints(t.text);
-        fonts.EnsureBaked();
 
         Blend.Premultiplied();
         Rlgl.DisableBackfaceCulling();
@@ -55,16 +71,15 @@ public sealed class UiPass
                 DrawText(text, item.Alpha);
         }
         SetClip(null);
-        Rlgl.EnableBackfaceCulling();
+        // Culling is GL state, not batched: draw what is batched before turning it back on.
         Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void SetClip(EngineRect? next)
     {
         if (next == clip)
             return;
-        if (clip != null)
-            Raylib.EndScissorMode();
         clip = next;
         if (next is { } r)
         {
@@ -73,6 +88,10 @@ public sealed class UiPass
             else
                 scale.BeginScissor(r.x, r.y, r.width, r.height);
         }
+        else if (scale.Frame is { } f)
+            Raylib.BeginScissorMode(f.X, f.Y, f.W, f.H); // back to the view's own box in the window
+        else
+            Raylib.EndScissorMode();
     }
 
     private void DrawText(Text text, float alpha)
@@ -103,15 +122,18 @@ public sealed class UiPass
         int col = (int)text.alignment % 3, row = (int)text.alignment / 3;
         float top = row switch { 0 => y0, 1 => y0 + (h - total) / 2f, _ => y1 - total };
 
-        Blend.Straight();
-        var color = QuadDrawer.Straight(text.color with { a = 1f }, alpha);
-        var outline = QuadDrawer.Straight(text.outlineColor, alpha / MathF.Max(text.color.a, 1e-4f));
+        // Glyphs sit premultiplied in the atlas like the pictures, so text needs no blend mode of its own.
+        var color = QuadDrawer.Premultiplied(text.color with { a = 1f }, alpha);
+        var outline = QuadDrawer.Premultiplied(text.outlineColor, alpha / MathF.Max(text.color.a, 1e-4f));
         float ow = text.outlineWidth * scale;
         for (int i = 0; i < lines.Count; i++)
         {
             float lw = fonts.Measure(lines[i], size).X;
             float left = col switch { 0 => x0, 1 => x0 + (w - lw) / 2f, _ => x1 - lw };
             var at = new Vector2(left, top + i * lineHeight + (lineHeight - size) / 2f);
+            // Laid out once; the outline's copies and the bold copy are the same glyphs moved.
+            line.Clear();
+            fonts.LayOutLine(lines[i], at, size, line);
             if (ow > 0f)
             {
                 // Enough copies round the ring that a thick outline stays round, not star-shaped.
@@ -119,15 +141,43 @@ public sealed class UiPass
                 for (int k = 0; k < steps; k++)
                 {
                     float a = k * 2f * MathF.PI / steps;
-                    fonts.DrawLine(lines[i], at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, outline);
+                    DrawGlyphs(new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, outline);
                 }
             }
-            fonts.DrawLine(lines[i], at, size, color);
+            DrawGlyphs(Vector2.Zero, color);
             if (text.bold)
-                fonts.DrawLine(lines[i], at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, color);
+                DrawGlyphs(new Vector2(MathF.Max(1f, size * 0.03f), 0f), color);
         }
-        Blend.Premultiplied();
     }
+
+    private void DrawGlyphs(Vector2 offset, Color tint)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        Span<Vector2> t = stackalloc Vector2[4];
+        foreach (var g in line)
+        {
+            var p = g.TopLeft + offset;
+            if (g.Face == null)
+            {
+                // No font file at all: raylib's built-in font, white glyphs with straight alpha.
+                var font = Raylib.GetFontDefault();
+                QuadDrawer.Switches.Use(font.Texture.Id);
+                Blend.Straight();
+                Raylib.DrawTextCodepoint(font, g.Codepoint, p, g.Size.Y, Unpremultiplied(tint));
+                Blend.Premultiplied();
+                continue;
+            }
+            if (glyphs.Get(g.Face, g.GlyphIndex) is not { } r)
+                continue;
+            var (x0, y0, x1, y1) = (p.X, p.Y, p.X + g.Size.X, p.Y + g.Size.Y);
+            c[0] = new(x0, y0); c[1] = new(x0, y1); c[2] = new(x1, y1); c[3] = new(x1, y0);
+            t[0] = r.Uv(0, 0); t[1] = r.Uv(0, r.Height); t[2] = r.Uv(r.Width, r.Height); t[3] = r.Uv(r.Width, 0);
+            QuadDrawer.Quad(r.Texture, c, t, tint);
+        }
+    }
+
+    private static Color Unpremultiplied(Color c) => c.A == 0 ? c :
+        new Color((byte)Math.Min(255, c.R * 255 / c.A), (byte)Math.Min(255, c.G * 255 / c.A), (byte)Math.Min(255, c.B * 255 / c.A), c.A);
 
     private List<string> Lines(Text text, float size, float width) =>
         text.wrap ? TextLayout.Wrap(text.text, width, s => fonts.Measure(s, size).X) : text.text.Split('\n').ToList();
