@@ -81,7 +81,7 @@ public static class EditorSceneBuilder
             go.AddComponent<Wriggle.Engine.Physics.BoxCollider2D>().size = Vector2.One;
             var back = go.AddComponent<SpriteRenderer>();
             back.sprite = tile;
-            back.sortingOrder = -1000;
+            back.sortingOrder = WallTiling.BackdropOrder;
         });
     }
 

@@ -8,6 +8,12 @@ public static class WallTiling
     /// <summary>Front layers draw this many orders above their back layers.</summary>
     public const int FrontOffset = 3000;
 
+    /// <summary>
+    /// A full-screen backdrop's order: below every wall's back layer, the lowest of which is
+    /// −(columns − 1) × rows on the board grid.
+    /// </summary>
+    public const int BackdropOrder = -1000;
+
     /// <summary>The tile from which of the four direct neighbours are walls.</summary>
     public static WallTile Choose(bool right, bool left, bool above, bool below) => (right, left, above, below) switch
     {

@@ -41,7 +41,7 @@ public static class LevelPlaySceneBuilder
 
         var back = new GameObject("BackGround");
         var backSprite = back.AddComponent<SpriteRenderer>();
-        backSprite.sortingOrder = -100;
+        backSprite.sortingOrder = WallTiling.BackdropOrder;
         var background = back.AddComponent<BackGround>();
         back.AddComponent<ViewBackdrop>();
 

@@ -86,7 +86,7 @@ public static class TutorialSceneBuilder
         go.transform.SetParent(camera.transform, false);
         go.transform.localPosition = new Vector3(0, 0, 10);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sortingOrder = -1000;
+        sr.sortingOrder = WallTiling.BackdropOrder;
         var bg = go.AddComponent<BackGround>();
         bg.spriteBackground = sr;
         float height = camera.orthographicSize * 2f;
