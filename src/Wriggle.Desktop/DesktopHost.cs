@@ -148,8 +148,10 @@ public sealed class DesktopHost : IHost
 
     private int RunWindow(IGame game, ReplayScript? script)
     {
-        // Finding and reading the font files needs no window, so it runs while the window opens.
+        // Finding the font files and reading the game's stores and pictures need no window, so they
+        // run on worker threads while the window opens.
         var discovering = Task.Run(() => Fonts.Discover(options.FontPath));
+        var preparing = Task.Run(() => game.Prepare(this));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
         // real pixels instead, so mouse, window and framebuffer share one coordinate space.
@@ -169,7 +171,7 @@ public sealed class DesktopHost : IHost
         try
         {
             // Anything a frame throws ends here: report, save, one line, exit code 1.
-            return guard.Run(() => StartAndRun(game, script, renderer, sound), RaiseQuitting, Console.Error);
+            return guard.Run(() => StartAndRun(game, preparing, script, renderer, sound), RaiseQuitting, Console.Error);
         }
         finally
         {
@@ -182,11 +184,12 @@ public sealed class DesktopHost : IHost
         }
     }
 
-    private int StartAndRun(IGame game, ReplayScript? script, RaylibRenderer renderer, RaylibAudioBackend sound)
+    private int StartAndRun(IGame game, Task preparing, ReplayScript? script, RaylibRenderer renderer, RaylibAudioBackend sound)
     {
         World world;
         try
         {
+            preparing.GetAwaiter().GetResult(); // what it threw is thrown here, as if Create had
             world = game.Create(this);
         }
         catch (GameStartException e)
@@ -213,7 +216,8 @@ public sealed class DesktopHost : IHost
         world.MakeCurrent();
         if (scenes > 0)
             world.Scenes.LoadScene(start ?? 0);
-        Fonts.EnsureBaked();
+        // The faces are baked when text is first measured or drawn: the splash shows none, so its
+        // first frame does not wait for them.
         Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
         return RunFrames(world, renderer, sound, script);
     }

@@ -39,11 +39,26 @@ public sealed class GameApp
     /// <summary>The folders of the game last made (the editor saves its levels in the data folder).</summary>
     public static AppPaths? CurrentPaths { get; private set; }
 
-    public static GameApp Create(GameAppOptions options)
+    public static GameApp Create(GameAppOptions options) => Create(options, Preload(options));
+
+    /// <summary>
+    /// Reads what the game needs from disk before its world exists: the two stores and the picture
+    /// library. It touches no world and no shared state, so a host may run it on a worker thread
+    /// while its window opens and hand the result to <see cref="Create(GameAppOptions, GamePreload)"/>.
+    /// </summary>
+    public static GamePreload Preload(GameAppOptions options)
     {
         options.Paths.CleanStrayTemps();
         var secure = Engine.Storage.SecurePrefs.Open(options.Paths, options.KeyFile);
         var plain = Engine.Storage.PlainPrefs.Open(options.Paths);
+        var art = options.FinishedArt ? Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(options.Paths.DataDir, "cache")) : null;
+        return new GamePreload(secure, plain, art);
+    }
+
+    /// <summary>Puts the game together from what <see cref="Preload"/> read for the same options.</summary>
+    public static GameApp Create(GameAppOptions options, GamePreload preload)
+    {
+        var (secure, plain) = (preload.Secure, preload.Plain);
         GameManager.Prefs = secure;
         PlainStore = plain;
         CurrentPaths = options.Paths;
@@ -56,8 +71,8 @@ public sealed class GameApp
         var app = new GameApp(world, options.Paths, secure, plain);
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);
-        if (options.FinishedArt)
-            UseFinishedArt(options.Paths);
+        if (preload.Art != null)
+            UseFinishedArt(preload.Art);
         DisplaySettings.Load(options.Paths.ConfigDir);
         Meta.MetaPanels.Install();
         world.MakeCurrent();
@@ -76,14 +91,14 @@ public sealed class GameApp
 
     /// <summary>
     /// The finished pictures (read from the cache in the data folder when this version painted them
-    /// before) and the synthesised sounds, behind the catalogues and the interface kit.
+    /// before) and the synthesised sounds, each made when first played, behind the catalogues and the
+    /// interface kit.
     /// </summary>
-    private static void UseFinishedArt(AppPaths paths)
+    private static void UseFinishedArt(Presentation.Art.ArtLibrary lib)
     {
-        var lib = Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(paths.DataDir, "cache"));
         Log.Info($"pictures: {lib.Count} ({(lib.Source == "cache" ? "from the cache" : "painting")})");
         UiKit.Art = lib;
-        ArtSources.Current = new PaintedArtSource(lib, SoundLibrary.Create());
+        ArtSources.Current = new PaintedArtSource(lib, SoundLibrary.OnDemand());
     }
 
     // The managers that the first scenes would hold: they survive every scene load.

@@ -18,6 +18,7 @@ public sealed class FontLibrary : IDisposable
     private readonly List<FontFace> faces = new();
     private readonly CodepointSet codepoints = new();
     private int bakedVersion = -1;
+    private bool textSeen;
 
     public IReadOnlyList<FontFace> Faces => faces;
     public CodepointSet Codepoints => codepoints;
@@ -49,11 +50,10 @@ public sealed class FontLibrary : IDisposable
     {
         try
         {
-            var (face, index) = FontCollection.ReadFace(file.Path, file.Index);
-            string name = $"{Path.GetFileName(file.Path)}#{index}";
-            if (faces.Any(f => f.Name == name))
+            var face = FontFace.FromFile(file.Path, file.Index);
+            if (faces.Any(f => f.Name == face.Name))
                 return false;
-            faces.Add(new FontFace(name, face));
+            faces.Add(face);
             bakedVersion = -1;
             return true;
         }
@@ -66,17 +66,39 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Registers the characters of a text the game may show; the faces are baked again before the next draw if any are new.</summary>
-    public void AddCodepoints(string text) => codepoints.Add(text);
+    public void AddCodepoints(string text)
+    {
+        codepoints.Add(text);
+        textSeen |= text.Length > 0;
+    }
 
-    /// <summary>Bakes the faces when characters were added since the last bake. Needs the window's GL context.</summary>
+    /// <summary>
+    /// Bakes the faces when characters were added since the last bake. Needs the window's GL context.
+    /// Nothing is baked before the first text is registered, measured or drawn: a screen without
+    /// text (the splash) shows its first frame without waiting for the faces.
+    /// </summary>
     public void EnsureBaked()
     {
+        if (textSeen)
+            Bake();
+    }
+
+    private void Bake()
+    {
+        textSeen = true;
         if (bakedVersion == codepoints.Version)
             return;
         var clock = new Wriggle.Engine.Time.RealClock();
         var all = codepoints.ToArray();
+        // A character is drawn from the first face that has it, so a later face bakes only what the
+        // faces before it lack: the Chinese face is not made to bake the Latin letters again.
+        IEnumerable<int> left = all;
         foreach (var face in faces)
-            face.Bake(all, BaseSize);
+        {
+            face.Bake(left, BaseSize);
+            if (face.Loaded)
+                left = left.Where(c => !face.HasBaked(c)).ToArray();
+        }
         bakedVersion = codepoints.Version;
         Log.Debug($"fonts baked for {all.Length} characters in {clock.Elapsed * 1000:0} ms");
     }
@@ -103,7 +125,7 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Width of one character at <paramref name="size"/> pixels.</summary>
     public float Advance(int codepoint, float size)
     {
-        EnsureBaked();
+        Bake();
         var face = FaceFor(codepoint);
         if (face == null && faces.Count > 0)
             return size * 0.5f;
@@ -120,7 +142,7 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>; the faces share one baseline.</summary>
     public void DrawLine(string text, Vector2 position, float size, Color color)
     {
-        EnsureBaked();
+        Bake();
         float baseline = position.Y + size * (faces.Count > 0 ? faces[0].BaselineFraction : 0.8f);
         float x = position.X;
         foreach (var rune in text.EnumerateRunes())
