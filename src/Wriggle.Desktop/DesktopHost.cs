@@ -35,6 +35,7 @@ public sealed class DesktopHost : IHost
     private readonly CrashGuard guard;
     private volatile bool quitRequested;
     private bool quitRaised;
+    private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private DesktopHost(HostOptions options, AppPaths paths, CrashGuard guard)
     {
@@ -47,6 +48,8 @@ public sealed class DesktopHost : IHost
     public FontLibrary Fonts { get; } = new();
     public AudioDevice Audio { get; } = new();
     public World? World { get; private set; }
+
+    public Task FirstFrameShown => firstFrame.Task;
 
     public event Action? Quitting;
 
@@ -148,11 +151,16 @@ public sealed class DesktopHost : IHost
 
     private int RunWindow(IGame game, ReplayScript? script)
     {
-        // Finding the font files and reading the game's stores and pictures need no window, so they
-        // run on worker threads while the window opens.
-        var discovering = Task.Run(() => Fonts.Discover(options.FontPath));
-        var preparing = Task.Run(() => game.Prepare(this));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Finding the font files, opening the sound device, reading the game's stores and pictures
+        // and building the key table need no window, so they run on worker threads while it opens.
+        var discovering = Task.Run(() =>
+        {
+            Fonts.Discover(options.FontPath);
+            _ = KeyMap.Pairs;
+        });
+        var opening = Task.Run(Audio.Open);
+        var preparing = Task.Run(() => game.Prepare(this));
         // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
         // real pixels instead, so mouse, window and framebuffer share one coordinate space.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -164,8 +172,8 @@ public sealed class DesktopHost : IHost
             FitWindowToScreen(); // a replay keeps the design size, so its pixel positions mean the same
 
         discovering.GetAwaiter().GetResult();
+        opening.GetAwaiter().GetResult();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
-        Audio.Open();
         var sound = new RaylibAudioBackend(Audio);
         var renderer = new RaylibRenderer(Fonts);
         try
@@ -274,7 +282,10 @@ public sealed class DesktopHost : IHost
                 Log.Debug($"slow frame {frame} in {world.Scenes.ActiveScene.name}: tick {tickSeconds * 1000:0.0} ms, draw {drawSeconds * 1000:0.0} ms");
             renderer.EndFrame();
             if (frame == 0)
+            {
                 Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
+                firstFrame.TrySetResult();
+            }
 
             if (quitNow || quitRequested || (options.ExitAfter is int last && frame >= last))
                 break;

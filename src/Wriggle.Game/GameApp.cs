@@ -51,7 +51,7 @@ public sealed class GameApp
         options.Paths.CleanStrayTemps();
         var secure = Engine.Storage.SecurePrefs.Open(options.Paths, options.KeyFile);
         var plain = Engine.Storage.PlainPrefs.Open(options.Paths);
-        var art = options.FinishedArt ? Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(options.Paths.DataDir, "cache")) : null;
+        var art = options.FinishedArt ? Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(options.Paths.DataDir, "cache"), options.PaintPicturesAfter) : null;
         return new GamePreload(secure, plain, art);
     }
 

@@ -17,6 +17,12 @@ public sealed record GameAppOptions
     /// <summary>Paint the finished pictures and make the sounds (off in tests, which use quick stand-ins).</summary>
     public bool FinishedArt { get; init; } = true;
 
+    /// <summary>
+    /// A first start paints its pictures on worker threads once this is done (the host passes its
+    /// first shown frame); null: at once.
+    /// </summary>
+    public Task? PaintPicturesAfter { get; init; }
+
     /// <summary>A key file for the enciphered store other than the default one.</summary>
     public string? KeyFile { get; init; }
 

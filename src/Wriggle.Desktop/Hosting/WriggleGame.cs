@@ -14,6 +14,7 @@ public sealed class WriggleGame : IGame
     private (LevelDetail, int)? level;
     private GameAppOptions? appOptions;
     private GamePreload? preload;
+    private KeyBindings? keys;
 
     public int? StartScene { get; private set; }
 
@@ -21,8 +22,14 @@ public sealed class WriggleGame : IGame
     public void Prepare(IHost host)
     {
         level = host.GetOption("--play-level") is { } spec ? ReadLevel(spec) : null;
-        appOptions = new GameAppOptions { Paths = host.Paths, Offline = host.GetOption(GameAppOptions.OfflineOption) != null };
+        appOptions = new GameAppOptions
+        {
+            Paths = host.Paths,
+            Offline = host.GetOption(GameAppOptions.OfflineOption) != null,
+            PaintPicturesAfter = host.FirstFrameShown,
+        };
         preload = GameApp.Preload(appOptions);
+        keys = KeyBindings.Load(host.Paths.ConfigDir);
     }
 
     public World Create(IHost host)
@@ -32,7 +39,7 @@ public sealed class WriggleGame : IGame
         var app = GameApp.Create(appOptions!, preload!);
         host.Quitting += app.Shutdown;
         // Keyboard play: focus on every screen, the player's keys, the key mapping panel.
-        KeyBindings.Current = KeyBindings.Load(host.Paths.ConfigDir);
+        KeyBindings.Current = keys!;
         KeyboardNavigator.Install(app.World);
         KeyMappingPanel.Install();
         app.World.FocusChanged += focused =>
