@@ -42,8 +42,8 @@ public sealed class GameApp
     public static GameApp Create(GameAppOptions options) => Create(options, Preload(options));
 
     /// <summary>
-    /// Reads what the game needs from disk before its world exists: the two stores and the picture
-    /// library. It touches no world and no shared state, so a host may run it on a worker thread
+    /// Reads what the game needs from disk before its world exists: the two stores, the settings
+    /// files of the services and the picture library. It touches no world and no shared state, so a host may run it on a worker thread
     /// while its window opens and hand the result to <see cref="Create(GameAppOptions, GamePreload)"/>.
     /// </summary>
     public static GamePreload Preload(GameAppOptions options)
@@ -52,7 +52,10 @@ public sealed class GameApp
         var secure = Engine.Storage.SecurePrefs.Open(options.Paths, options.KeyFile);
         var plain = Engine.Storage.PlainPrefs.Open(options.Paths);
         var art = options.FinishedArt ? Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(options.Paths.DataDir, "cache"), options.PaintPicturesAfter) : null;
-        return new GamePreload(secure, plain, art);
+        var ads = AdsSettings.Load(options.Paths.ConfigDir);
+        var analytics = AnalyticsSettings.Load(options.Paths.ConfigDir);
+        var tracker = TallyboxEnvironment.ForDesktop(options.Paths, plain);
+        return new GamePreload(secure, plain, art, ads, analytics, tracker);
     }
 
     /// <summary>Puts the game together from what <see cref="Preload"/> read for the same options.</summary>
@@ -64,8 +67,8 @@ public sealed class GameApp
         CurrentPaths = options.Paths;
 
         var world = new World(options.Dates, options.Seed);
-        var attribution = ConfigureAdServices(options, plain, world);
-        TallyboxTracker.Environment = TallyboxEnvironment.ForDesktop(options.Paths, plain) with { InstallId = () => attribution.InstallId };
+        var attribution = ConfigureAdServices(options, preload, world);
+        TallyboxTracker.Environment = preload.Tracker with { InstallId = () => attribution.InstallId };
         var dataDir = options.Paths.DataDir;
         NotificationManager.Service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(options.ProcessRunner, dataDir));
         var app = new GameApp(world, options.Paths, secure, plain);
@@ -117,10 +120,10 @@ public sealed class GameApp
     }
 
     // Ads, analytics and attribution: the house network and local services, set from the config folder.
-    private static LocalAttributionService ConfigureAdServices(GameAppOptions options, PlainPrefs plain, World world)
+    private static LocalAttributionService ConfigureAdServices(GameAppOptions options, GamePreload preload, World world)
     {
         var paths = options.Paths;
-        var ads = AdsSettings.Load(paths.ConfigDir);
+        var (ads, plain) = (preload.Ads, preload.Plain);
         AdNetwork.Settings = ads;
         AdNetwork.Factory = null;
         NetworkReachability.ForceOffline = options.Offline || ads.Offline;
@@ -133,7 +136,7 @@ public sealed class GameApp
         };
         var attribution = new LocalAttributionService(plain, Path.Combine(paths.StateDir, LocalAttributionService.FileName), world.Dates);
         HandleAttribution.Service = attribution;
-        HandleAnalytics.Service = new LocalAnalyticsService(AnalyticsSettings.Load(paths.ConfigDir), paths.ConfigDir,
+        HandleAnalytics.Service = new LocalAnalyticsService(preload.Analytics, paths.ConfigDir,
             Path.Combine(paths.StateDir, LocalAnalyticsService.FileName), world.Dates);
         return attribution;
     }
