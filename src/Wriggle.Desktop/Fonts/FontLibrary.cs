@@ -90,12 +90,16 @@ public sealed class FontLibrary : IDisposable
             return;
         var clock = new Wriggle.Engine.Time.RealClock();
         var all = codepoints.ToArray();
-        // A character is drawn from the first face that has it, so a later face bakes only what the
-        // faces before it lack: the Chinese face is not made to bake the Latin letters again.
+        // A character is drawn from the first face that has it, so a later face is baked (and its
+        // file read) only once a character the faces before it lack is to be shown: the Chinese
+        // face waits for the first Chinese text. It then bakes every character it has, Latin ones
+        // too: raylib sizes its glyph atlas from the glyphs' widths, and a set of tall Chinese
+        // glyphs alone can run past the atlas it makes.
         IEnumerable<int> left = all;
         foreach (var face in faces)
         {
-            face.Bake(left, BaseSize);
+            if (left.Any(face.Covers))
+                face.Bake(all, BaseSize);
             if (face.Loaded)
                 left = left.Where(c => !face.HasBaked(c)).ToArray();
         }
