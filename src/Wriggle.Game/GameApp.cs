@@ -43,15 +43,18 @@ public sealed class GameApp
 
     /// <summary>
     /// Reads what the game needs from disk before its world exists: the two stores, the settings
-    /// files of the services and the picture library. It touches no world and no shared state, so a host may run it on a worker thread
-    /// while its window opens and hand the result to <see cref="Create(GameAppOptions, GamePreload)"/>.
+    /// files of the services and the picture library. It touches no world and no shared state, so
+    /// a host may run it on a worker thread while its window opens and hand the result to
+    /// <see cref="Create(GameAppOptions, GamePreload)"/>.
     /// </summary>
     public static GamePreload Preload(GameAppOptions options)
     {
         options.Paths.CleanStrayTemps();
         var secure = Engine.Storage.SecurePrefs.Open(options.Paths, options.KeyFile);
         var plain = Engine.Storage.PlainPrefs.Open(options.Paths);
-        var art = options.FinishedArt ? Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(options.Paths.DataDir, "cache"), options.PaintPicturesAfter) : null;
+        var art = options.FinishedArt
+            ? Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(options.Paths.DataDir, "cache"), options.BackgroundWorkAfter)
+            : null;
         var ads = AdsSettings.Load(options.Paths.ConfigDir);
         var analytics = AnalyticsSettings.Load(options.Paths.ConfigDir);
         var tracker = TallyboxEnvironment.ForDesktop(options.Paths, plain);
@@ -75,7 +78,7 @@ public sealed class GameApp
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);
         if (preload.Art != null)
-            UseFinishedArt(preload.Art);
+            UseFinishedArt(preload.Art, options.BackgroundWorkAfter);
         DisplaySettings.Load(options.Paths.ConfigDir);
         Meta.MetaPanels.Install();
         world.MakeCurrent();
@@ -94,14 +97,17 @@ public sealed class GameApp
 
     /// <summary>
     /// The finished pictures (read from the cache in the data folder when this version painted them
-    /// before) and the synthesised sounds, each made when first played, behind the catalogues and the
-    /// interface kit.
+    /// before) and the synthesised sounds, made on a worker once <paramref name="backgroundAfter"/> is
+    /// done (or each when first played), behind the catalogues and the interface kit.
     /// </summary>
-    private static void UseFinishedArt(Presentation.Art.ArtLibrary lib)
+    private static void UseFinishedArt(Presentation.Art.ArtLibrary lib, Task? backgroundAfter)
     {
         Log.Info($"pictures: {lib.Count} ({(lib.Source == "cache" ? "from the cache" : "painting")})");
         UiKit.Art = lib;
-        ArtSources.Current = new PaintedArtSource(lib, SoundLibrary.OnDemand());
+        var sounds = SoundLibrary.OnDemand();
+        if (backgroundAfter != null)
+            _ = sounds.MakeEffectsAfter(backgroundAfter);
+        ArtSources.Current = new PaintedArtSource(lib, sounds);
     }
 
     // The managers that the first scenes would hold: they survive every scene load.

@@ -18,10 +18,11 @@ public sealed record GameAppOptions
     public bool FinishedArt { get; init; } = true;
 
     /// <summary>
-    /// A first start paints its pictures on worker threads once this is done (the host passes its
-    /// first shown frame); null: at once.
+    /// Work that can wait starts on worker threads once this is done (the host passes its first
+    /// shown frame): a first start's painting of the pictures, and the making of the sound effects.
+    /// Null: the pictures are painted at once and each effect is made when first asked for.
     /// </summary>
-    public Task? PaintPicturesAfter { get; init; }
+    public Task? BackgroundWorkAfter { get; init; }
 
     /// <summary>A key file for the enciphered store other than the default one.</summary>
     public string? KeyFile { get; init; }

@@ -26,7 +26,7 @@ public sealed class WriggleGame : IGame
         {
             Paths = host.Paths,
             Offline = host.GetOption(GameAppOptions.OfflineOption) != null,
-            PaintPicturesAfter = host.FirstFrameShown,
+            BackgroundWorkAfter = host.FirstFrameShown,
         };
         preload = GameApp.Preload(appOptions);
         keys = KeyBindings.Load(host.Paths.ConfigDir);

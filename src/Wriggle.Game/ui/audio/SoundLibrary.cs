@@ -6,8 +6,9 @@ namespace Wriggle.Game.UI.Audio;
 /// Every sound of the game, made in code. <see cref="Create"/> makes the effects at once;
 /// <see cref="OnDemand"/> makes each the first time it is asked for, so a start that plays nothing
 /// yet (the splash) spends neither the time nor the memory. The background music takes longer and
-/// is made on a worker thread the first time <see cref="MusicAsync"/> or <see cref="backgroundMusic"/> is asked. All clips are mono at
-/// <see cref="SampleRate"/> and come out sample for sample the same on every run.
+/// is made on a worker thread the first time <see cref="MusicAsync"/> or <see cref="backgroundMusic"/>
+/// is asked. All clips are mono at <see cref="SampleRate"/> and come out sample for sample the same
+/// on every run.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -49,6 +50,17 @@ public sealed class SoundLibrary
 
     /// <summary>A library that makes each effect the first time it is asked for (safe from any thread).</summary>
     public static SoundLibrary OnDemand() => new();
+
+    /// <summary>
+    /// Makes every effect not made yet on a worker thread once <paramref name="after"/> is done, so
+    /// the first screen that plays sounds finds them made. One asked for meanwhile is made at once.
+    /// </summary>
+    public Task MakeEffectsAfter(Task after) => Task.Run(async () =>
+    {
+        await after.ConfigureAwait(false);
+        foreach (var clip in effects.Values)
+            _ = clip.Value;
+    });
 
     /// <summary>How many effects have been made so far.</summary>
     public int EffectsMade => effects.Values.Count(l => l.IsValueCreated);

@@ -74,6 +74,21 @@ public sealed class SoundLibraryTests(SoundFixture sounds) : IClassFixture<Sound
     }
 
     [Fact]
+    public async Task Effects_made_in_the_background_wait_for_their_signal_and_are_the_same()
+    {
+        var shown = new TaskCompletionSource();
+        var lib = SoundLibrary.OnDemand();
+        var making = lib.MakeEffectsAfter(shown.Task);
+        Assert.Equal(0, lib.EffectsMade);
+        Assert.False(making.IsCompleted);
+
+        shown.SetResult();
+        await making;
+        Assert.Equal(ClipNames.Effects.Count, lib.EffectsMade);
+        Assert.Equal(SoundLibrary.MakeEffect(ClipNames.gameWin).samples, lib.gameWin.samples);
+    }
+
+    [Fact]
     public void Every_clip_comes_out_the_same_each_time()
     {
         foreach (var name in ClipNames.Effects)
