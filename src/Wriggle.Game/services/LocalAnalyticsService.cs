@@ -61,8 +61,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     public void SetUserProperty(string name, string value)
     {
         userProperties[name] = value;
-        // A JSON object written directly: the serializer's first use costs a start tens of milliseconds.
-        file.Append(new JsonObject { ["ts"] = Stamp(), ["type"] = "user_property", ["name"] = name, ["value"] = value }.ToJsonString());
+        file.Append(JsonLinesFile.TextObject(("ts", Stamp()), ("type", "user_property"), ("name", name), ("value", value)));
     }
 
     public void LogEvent(string name, IReadOnlyList<Parameter> parameters)
