@@ -2,7 +2,8 @@
 # Start-up to the first shown frame and peak memory: the game against a bare Raylib-cs window,
 # run alternately N times (default 7) under a virtual display; prints medians and ratios. The game
 # starts from an empty data folder ("cold"), then once more from the folder that start left behind
-# ("warm": its pictures come from the cache a longer run wrote meanwhile).
+# ("warm": its pictures come from the cache a longer run wrote meanwhile). Both builds are Release
+# builds, the game's compiled ahead of time as `dotnet run -c Release` runs it.
 # Usage: bench/startup.sh [N]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -34,8 +35,13 @@ median() { sort -n | awk '{v[NR]=$1} END {print (NR % 2) ? v[(NR+1)/2] : (v[NR/2
 for ((i = 1; i <= runs; i++)); do
   measure "$bare" >>"$work/bare.txt"
   measure "$game" --fixed-step --exit-after 1 --data-dir "$work/data$i" >>"$work/game.txt"
-  # A longer run lets the background painting finish and write the picture cache.
-  measure "$game" --fixed-step --exit-after 240 --data-dir "$work/data$i" >/dev/null
+  # Longer runs let the background painting finish and write the picture cache (a busy machine
+  # may need more than one), so the warm start really starts from it.
+  for ((tries = 0; tries < 5; tries++)); do
+    [[ -f $work/data$i/data/cache/art-cache.bin ]] && break
+    measure "$game" --fixed-step --exit-after 240 --data-dir "$work/data$i" >/dev/null
+  done
+  [[ -f $work/data$i/data/cache/art-cache.bin ]] || { echo "no picture cache after 5 runs of 240 frames" >&2; exit 1; }
   measure "$game" --fixed-step --exit-after 1 --data-dir "$work/data$i" >>"$work/warm.txt"
 done
 
@@ -43,7 +49,7 @@ col() { awk -v c="$1" '{print $c}' "$2" | median; }
 mb() { printf '%.1f' "$(echo "$1 / 1024" | bc -l)"; }
 ratio() { printf '%.2fx' "$(echo "$1 / $2" | bc -l)"; }
 bf=$(col 1 "$work/bare.txt"); bm=$(col 2 "$work/bare.txt"); bw=$(col 3 "$work/bare.txt")
-echo "startup: medians of $runs alternating runs each (dotnet DLL, Release, xvfb, Mesa)"
+echo "startup: medians of $runs alternating runs each (dotnet DLL, Release, xvfb, Mesa, $(nproc) cores, load $(cut -d" " -f1 /proc/loadavg) at the end)"
 printf '%-22s %12s %12s %8s %12s %8s\n' "" "bare raylib" "wriggle" "ratio" "warm start" "ratio"
 for k in 1 2 3; do
   g=$(col "$k" "$work/game.txt"); w=$(col "$k" "$work/warm.txt")

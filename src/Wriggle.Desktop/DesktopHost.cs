@@ -36,6 +36,7 @@ public sealed class DesktopHost : IHost
     private readonly IFrameProbe? probe;
     private volatile bool quitRequested;
     private bool quitRaised;
+    private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private DesktopHost(HostOptions options, AppPaths paths, CrashGuard guard, IFrameProbe? probe)
     {
@@ -49,6 +50,8 @@ public sealed class DesktopHost : IHost
     public FontLibrary Fonts { get; } = new();
     public AudioDevice Audio { get; } = new();
     public World? World { get; private set; }
+
+    public Task FirstFrameShown => firstFrame.Task;
 
     public event Action? Quitting;
 
@@ -153,9 +156,16 @@ public sealed class DesktopHost : IHost
 
     private int RunWindow(IGame game, ReplayScript? script)
     {
-        // Finding and reading the font files needs no window, so it runs while the window opens.
-        var discovering = Task.Run(() => Fonts.Discover(options.FontPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Finding the font files, opening the sound device, reading the game's stores and pictures
+        // and building the key table need no window, so they run on worker threads while it opens.
+        var discovering = Task.Run(() =>
+        {
+            Fonts.Discover(options.FontPath);
+            _ = KeyMap.Pairs;
+        });
+        var opening = Task.Run(Audio.Open);
+        var preparing = Task.Run(() => game.Prepare(this));
         // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
         // real pixels instead, so mouse, window and framebuffer share one coordinate space.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -167,14 +177,14 @@ public sealed class DesktopHost : IHost
             FitWindowToScreen(); // a replay keeps the design size, so its pixel positions mean the same
 
         discovering.GetAwaiter().GetResult();
+        opening.GetAwaiter().GetResult();
         TextMetrics.Measurer = new FontTextMeasurer(Fonts);
-        Audio.Open();
         var sound = new RaylibAudioBackend(Audio);
         var renderer = new RaylibRenderer(Fonts);
         try
         {
             // Anything a frame throws ends here: report, save, one line, exit code 1.
-            return guard.Run(() => StartAndRun(game, script, renderer, sound), RaiseQuitting, Console.Error);
+            return guard.Run(() => StartAndRun(game, preparing, script, renderer, sound), RaiseQuitting, Console.Error);
         }
         finally
         {
@@ -187,11 +197,12 @@ public sealed class DesktopHost : IHost
         }
     }
 
-    private int StartAndRun(IGame game, ReplayScript? script, RaylibRenderer renderer, RaylibAudioBackend sound)
+    private int StartAndRun(IGame game, Task preparing, ReplayScript? script, RaylibRenderer renderer, RaylibAudioBackend sound)
     {
         World world;
         try
         {
+            preparing.GetAwaiter().GetResult(); // what it threw is thrown here, as if Create had
             world = game.Create(this);
         }
         catch (GameStartException e)
@@ -219,7 +230,8 @@ public sealed class DesktopHost : IHost
         probe?.Started(world);
         if (scenes > 0)
             world.Scenes.LoadScene(start ?? 0);
-        Fonts.EnsureBaked();
+        // The faces are baked when text is first measured or drawn: the splash shows none, so its
+        // first frame does not wait for them.
         Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
         return RunFrames(world, renderer, sound, script);
     }
@@ -280,7 +292,10 @@ public sealed class DesktopHost : IHost
                 Log.Debug($"slow frame {frame} in {world.Scenes.ActiveScene.name}: tick {tickSeconds * 1000:0.0} ms, draw {drawSeconds * 1000:0.0} ms{GcMark.Now().Since(gcBefore)}");
             renderer.EndFrame();
             if (frame == 0)
+            {
                 Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
+                firstFrame.TrySetResult();
+            }
 
             if (quitNow || quitRequested || probe is { Finished: true } || (options.ExitAfter is int last && frame >= last))
                 break;

@@ -39,25 +39,46 @@ public sealed class GameApp
     /// <summary>The folders of the game last made (the editor saves its levels in the data folder).</summary>
     public static AppPaths? CurrentPaths { get; private set; }
 
-    public static GameApp Create(GameAppOptions options)
+    public static GameApp Create(GameAppOptions options) => Create(options, Preload(options));
+
+    /// <summary>
+    /// Reads what the game needs from disk before its world exists: the two stores, the settings
+    /// files of the services and the picture library. It touches no world and no shared state, so
+    /// a host may run it on a worker thread while its window opens and hand the result to
+    /// <see cref="Create(GameAppOptions, GamePreload)"/>.
+    /// </summary>
+    public static GamePreload Preload(GameAppOptions options)
     {
         options.Paths.CleanStrayTemps();
         var secure = Engine.Storage.SecurePrefs.Open(options.Paths, options.KeyFile);
         var plain = Engine.Storage.PlainPrefs.Open(options.Paths);
+        var art = options.FinishedArt
+            ? Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(options.Paths.DataDir, "cache"), options.BackgroundWorkAfter)
+            : null;
+        var ads = AdsSettings.Load(options.Paths.ConfigDir);
+        var analytics = AnalyticsSettings.Load(options.Paths.ConfigDir);
+        var tracker = TallyboxEnvironment.ForDesktop(options.Paths, plain);
+        return new GamePreload(secure, plain, art, ads, analytics, tracker);
+    }
+
+    /// <summary>Puts the game together from what <see cref="Preload"/> read for the same options.</summary>
+    public static GameApp Create(GameAppOptions options, GamePreload preload)
+    {
+        var (secure, plain) = (preload.Secure, preload.Plain);
         GameManager.Prefs = secure;
         PlainStore = plain;
         CurrentPaths = options.Paths;
 
         var world = new World(options.Dates, options.Seed);
-        var attribution = ConfigureAdServices(options, plain, world);
-        TallyboxTracker.Environment = TallyboxEnvironment.ForDesktop(options.Paths, plain) with { InstallId = () => attribution.InstallId };
+        var attribution = ConfigureAdServices(options, preload, world);
+        TallyboxTracker.Environment = preload.Tracker with { InstallId = () => attribution.InstallId };
         var dataDir = options.Paths.DataDir;
         NotificationManager.Service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(options.ProcessRunner, dataDir));
         var app = new GameApp(world, options.Paths, secure, plain);
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);
-        if (options.FinishedArt)
-            UseFinishedArt(options.Paths);
+        if (preload.Art != null)
+            UseFinishedArt(preload.Art, options.BackgroundWorkAfter);
         DisplaySettings.Load(options.Paths.ConfigDir);
         Meta.MetaPanels.Install();
         world.MakeCurrent();
@@ -76,14 +97,17 @@ public sealed class GameApp
 
     /// <summary>
     /// The finished pictures (read from the cache in the data folder when this version painted them
-    /// before) and the synthesised sounds, behind the catalogues and the interface kit.
+    /// before) and the synthesised sounds, made on a worker once <paramref name="backgroundAfter"/> is
+    /// done (or each when first played), behind the catalogues and the interface kit.
     /// </summary>
-    private static void UseFinishedArt(AppPaths paths)
+    private static void UseFinishedArt(Presentation.Art.ArtLibrary lib, Task? backgroundAfter)
     {
-        var lib = Presentation.Art.ArtLibrary.LoadOrPaintInBackground(Path.Combine(paths.DataDir, "cache"));
         Log.Info($"pictures: {lib.Count} ({(lib.Source == "cache" ? "from the cache" : "painting")})");
         UiKit.Art = lib;
-        ArtSources.Current = new PaintedArtSource(lib, SoundLibrary.Create());
+        var sounds = SoundLibrary.OnDemand();
+        if (backgroundAfter != null)
+            _ = sounds.MakeEffectsAfter(backgroundAfter);
+        ArtSources.Current = new PaintedArtSource(lib, sounds);
     }
 
     // The managers that the first scenes would hold: they survive every scene load.
@@ -102,10 +126,10 @@ public sealed class GameApp
     }
 
     // Ads, analytics and attribution: the house network and local services, set from the config folder.
-    private static LocalAttributionService ConfigureAdServices(GameAppOptions options, PlainPrefs plain, World world)
+    private static LocalAttributionService ConfigureAdServices(GameAppOptions options, GamePreload preload, World world)
     {
         var paths = options.Paths;
-        var ads = AdsSettings.Load(paths.ConfigDir);
+        var (ads, plain) = (preload.Ads, preload.Plain);
         AdNetwork.Settings = ads;
         AdNetwork.Factory = null;
         NetworkReachability.ForceOffline = options.Offline || ads.Offline;
@@ -118,7 +142,7 @@ public sealed class GameApp
         };
         var attribution = new LocalAttributionService(plain, Path.Combine(paths.StateDir, LocalAttributionService.FileName), world.Dates);
         HandleAttribution.Service = attribution;
-        HandleAnalytics.Service = new LocalAnalyticsService(AnalyticsSettings.Load(paths.ConfigDir), paths.ConfigDir,
+        HandleAnalytics.Service = new LocalAnalyticsService(preload.Analytics, paths.ConfigDir,
             Path.Combine(paths.StateDir, LocalAnalyticsService.FileName), world.Dates);
         return attribution;
     }

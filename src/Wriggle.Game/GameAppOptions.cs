@@ -17,6 +17,13 @@ public sealed record GameAppOptions
     /// <summary>Paint the finished pictures and make the sounds (off in tests, which use quick stand-ins).</summary>
     public bool FinishedArt { get; init; } = true;
 
+    /// <summary>
+    /// Work that can wait starts on worker threads once this is done (the host passes its first
+    /// shown frame): a first start's painting of the pictures, and the making of the sound effects.
+    /// Null: the pictures are painted at once and each effect is made when first asked for.
+    /// </summary>
+    public Task? BackgroundWorkAfter { get; init; }
+
     /// <summary>A key file for the enciphered store other than the default one.</summary>
     public string? KeyFile { get; init; }
 

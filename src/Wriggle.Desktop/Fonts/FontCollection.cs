@@ -33,7 +33,18 @@ public static class FontCollection
     /// Reads one face of a font file, <paramref name="index"/> clamped to the faces it has. Only that
     /// face's header and tables are read: a large collection is never held in memory whole.
     /// </summary>
-    public static (byte[] Face, int Index) ReadFace(string path, int index)
+    public static (byte[] Face, int Index) ReadFace(string path, int index) => ReadFace(path, index, null);
+
+    /// <summary>
+    /// Reads only the tables that say which characters a face has and how tall it is (cmap, head,
+    /// hhea) as a small font file of their own: what a face needs before it bakes, without its outlines.
+    /// </summary>
+    public static (byte[] Face, int Index) ReadFaceHeader(string path, int index) =>
+        ReadFace(path, index, tag => tag is CmapTag or HeadTag or HheaTag);
+
+    private const uint CmapTag = 0x636D6170, HeadTag = 0x68656164, HheaTag = 0x68686561;
+
+    private static (byte[] Face, int Index) ReadFace(string path, int index, Func<uint, bool>? keep)
     {
         using var file = File.OpenHandle(path);
         long length = RandomAccess.GetLength(file);
@@ -45,18 +56,34 @@ public static class FontCollection
         var head = new byte[(int)Math.Min(12, length)];
         ReadAt(0, head);
         if (!IsCollection(head))
-            return (File.ReadAllBytes(path), 0);
+            return (keep == null ? File.ReadAllBytes(path) : Build(ReadAt, length, 0, keep), 0);
         var count = new byte[4];
         ReadAt(8, count);
         int faces = checked((int)BinaryPrimitives.ReadUInt32BigEndian(count));
         int chosen = Math.Clamp(index, 0, Math.Max(0, faces - 1));
-        return (Extract(ReadAt, length, chosen), chosen);
+        return (Extract(ReadAt, length, chosen, keep), chosen);
     }
 
     private delegate void ReadAt(long offset, Span<byte> into);
 
     // Builds the standalone face from a collection read piecewise through read.
-    private static byte[] Extract(ReadAt read, long length, int index)
+    private static byte[] Extract(ReadAt read, long length, int index, Func<uint, bool>? keep = null)
+    {
+        Need(length, 8, 4);
+        var b = new byte[4];
+        read(8, b);
+        int faces = checked((int)BinaryPrimitives.ReadUInt32BigEndian(b));
+        if (index < 0 || index >= faces)
+            throw new InvalidDataException($"the collection has {faces} faces, not face {index}");
+        if (length < 12 + 4L * faces)
+            throw new InvalidDataException("the collection header is cut short");
+        read(12 + 4 * index, b);
+        return Build(read, length, checked((int)BinaryPrimitives.ReadUInt32BigEndian(b)), keep);
+    }
+
+    // Builds a standalone font file from the face whose table directory starts at dir, keeping the
+    // tables that keep accepts (all when it is null).
+    private static byte[] Build(ReadAt read, long length, int dir, Func<uint, bool>? keep)
     {
         byte[] Bytes(long offset, int count)
         {
@@ -65,24 +92,22 @@ public static class FontCollection
             read(offset, b);
             return b;
         }
-        int faces = checked((int)BinaryPrimitives.ReadUInt32BigEndian(Bytes(8, 4)));
-        if (index < 0 || index >= faces)
-            throw new InvalidDataException($"the collection has {faces} faces, not face {index}");
-        if (length < 12 + 4L * faces)
-            throw new InvalidDataException("the collection header is cut short");
-
-        int dir = checked((int)BinaryPrimitives.ReadUInt32BigEndian(Bytes(12 + 4 * index, 4)));
         var header = Bytes(dir, 12);
-        int numTables = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(4));
-        var records = Bytes(dir + 12, 16 * numTables);
+        int allTables = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(4));
+        var records = Bytes(dir + 12, 16 * allTables);
 
-        var tables = new (uint Tag, uint Checksum, int Offset, int Length)[numTables];
-        for (int t = 0; t < numTables; t++)
+        var tables = new List<(uint Tag, uint Checksum, int Offset, int Length)>(allTables);
+        for (int t = 0; t < allTables; t++)
         {
             int rec = 16 * t;
-            tables[t] = (ReadU32(records, rec), ReadU32(records, rec + 4), checked((int)ReadU32(records, rec + 8)), checked((int)ReadU32(records, rec + 12)));
-            Need(length, tables[t].Offset, tables[t].Length);
+            var table = (ReadU32(records, rec), ReadU32(records, rec + 4), checked((int)ReadU32(records, rec + 8)), checked((int)ReadU32(records, rec + 12)));
+            Need(length, table.Item3, table.Item4);
+            if (keep == null || keep(table.Item1))
+                tables.Add(table);
         }
+        int numTables = tables.Count;
+        if (numTables != allTables)
+            BinaryPrimitives.WriteUInt16BigEndian(header.AsSpan(4), (ushort)numTables);
 
         long size = 12 + 16L * numTables;
         foreach (var t in tables)

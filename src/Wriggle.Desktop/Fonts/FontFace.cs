@@ -1,22 +1,46 @@
 using System.Buffers.Binary;
 using Raylib_cs;
+using Wriggle.Engine.Logging;
 
 namespace Wriggle.Desktop.Fonts;
 
 /// <summary>One standalone face: its file data, its character map and the raylib font baked from it for the current characters.</summary>
 public sealed class FontFace : IDisposable
 {
-    private readonly byte[] data;
+    private byte[]? data;
+    private Func<byte[]>? load;
+    private readonly string fileType;
     private readonly FontCharacterMap? map;
     private readonly HashSet<int> baked = new();
 
     public FontFace(string name, byte[] faceData)
+        : this(name, faceData, null)
+    {
+        data = faceData;
+    }
+
+    private FontFace(string name, byte[] tables, Func<byte[]>? load)
     {
         Name = name;
-        data = faceData;
-        map = FontCharacterMap.Read(faceData);
-        (BaselineFraction, LineHeightEm) = ReadVerticalMetrics(faceData);
+        this.load = load;
+        fileType = FontCollection.FileType(tables);
+        map = FontCharacterMap.Read(tables);
+        (BaselineFraction, LineHeightEm) = ReadVerticalMetrics(tables);
     }
+
+    /// <summary>
+    /// A face of a font file (<paramref name="index"/> clamped to the faces it has), read in two steps:
+    /// its character map and metrics now, its outlines when it first bakes a character. A face that
+    /// is never asked for (the Chinese one while every text is Latin) never costs its megabytes.
+    /// </summary>
+    public static FontFace FromFile(string path, int index)
+    {
+        var (tables, chosen) = FontCollection.ReadFaceHeader(path, index);
+        return new FontFace($"{Path.GetFileName(path)}#{chosen}", tables, () => FontCollection.ReadFace(path, chosen).Face);
+    }
+
+    /// <summary>True once the face's whole file data is in memory.</summary>
+    public bool DataRead => data != null;
 
     public string Name { get; }
     public Font Font { get; private set; }
@@ -43,7 +67,9 @@ public sealed class FontFace : IDisposable
         Unload();
         if (mine.Length == 0)
             return;
-        Font = Raylib.LoadFontFromMemory(FontCollection.FileType(data), data, baseSize, mine, mine.Length);
+        if (Data() is not { } bytes)
+            return;
+        Font = Raylib.LoadFontFromMemory(fileType, bytes, baseSize, mine, mine.Length);
         if (Font.GlyphCount == 0 || Font.Glyphs == null)
             return;
         // Glyphs are drawn from the host's atlas, copied from each glyph's own image: raylib's
@@ -109,6 +135,24 @@ public sealed class FontFace : IDisposable
     }
 
     public void Dispose() => Unload();
+
+    // The file is read once; a file gone since the start leaves the face without glyphs, said once.
+    private byte[]? Data()
+    {
+        if (data != null || load == null)
+            return data;
+        var read = load;
+        load = null;
+        try
+        {
+            data = read();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"cannot read font {Name}: {e.Message}");
+        }
+        return data;
+    }
 
     private void Unload()
     {

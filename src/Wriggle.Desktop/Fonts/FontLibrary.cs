@@ -21,6 +21,7 @@ public sealed class FontLibrary : IDisposable
     // Per character: the face that draws it, its glyph there and its advance in the face's pixels.
     // raylib finds a glyph by walking the face's whole glyph list; text is laid out every frame.
     private readonly Dictionary<int, (FontFace? Face, int Index, float Advance)> lookups = new();
+    private bool textSeen;
 
     public IReadOnlyList<FontFace> Faces => faces;
     public CodepointSet Codepoints => codepoints;
@@ -52,11 +53,10 @@ public sealed class FontLibrary : IDisposable
     {
         try
         {
-            var (face, index) = FontCollection.ReadFace(file.Path, file.Index);
-            string name = $"{Path.GetFileName(file.Path)}#{index}";
-            if (faces.Any(f => f.Name == name))
+            var face = FontFace.FromFile(file.Path, file.Index);
+            if (faces.Any(f => f.Name == face.Name))
                 return false;
-            faces.Add(new FontFace(name, face));
+            faces.Add(face);
             bakedVersion = -1;
             return true;
         }
@@ -69,17 +69,43 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Registers the characters of a text the game may show; the faces are baked again before the next draw if any are new.</summary>
-    public void AddCodepoints(string text) => codepoints.Add(text);
+    public void AddCodepoints(string text)
+    {
+        codepoints.Add(text);
+        textSeen |= text.Length > 0;
+    }
 
-    /// <summary>Bakes the faces when characters were added since the last bake. Needs the window's GL context.</summary>
+    /// <summary>
+    /// Bakes the faces when characters were added since the last bake. Needs the window's GL context.
+    /// Nothing is baked before the first text is registered, measured or drawn: a screen without
+    /// text (the splash) shows its first frame without waiting for the faces.
+    /// </summary>
     public void EnsureBaked()
     {
+        if (textSeen)
+            Bake();
+    }
+
+    private void Bake()
+    {
+        textSeen = true;
         if (bakedVersion == codepoints.Version)
             return;
         var clock = new Wriggle.Engine.Time.RealClock();
         var all = codepoints.ToArray();
+        // A character is drawn from the first face that has it, so a later face is baked (and its
+        // file read) only once a character the faces before it lack is to be shown: the Chinese
+        // face waits for the first Chinese text. It then bakes every character it has, Latin ones
+        // too: raylib sizes its glyph atlas from the glyphs' widths, and a set of tall Chinese
+        // glyphs alone can run past the atlas it makes.
+        IEnumerable<int> left = all;
         foreach (var face in faces)
-            face.Bake(all, BaseSize);
+        {
+            if (left.Any(face.Covers))
+                face.Bake(all, BaseSize);
+            if (face.Loaded)
+                left = left.Where(c => !face.HasBaked(c)).ToArray();
+        }
         bakedVersion = codepoints.Version;
         lookups.Clear();
         Log.Debug($"fonts baked for {all.Length} characters in {clock.Elapsed * 1000:0} ms");
@@ -107,7 +133,7 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Width of one character at <paramref name="size"/> pixels.</summary>
     public float Advance(int codepoint, float size)
     {
-        EnsureBaked();
+        Bake();
         var (face, _, adv) = Lookup(codepoint);
         if (face == null && faces.Count > 0)
             return size * 0.5f;
@@ -143,7 +169,7 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public unsafe void LayOutLine(string text, Vector2 position, float size, List<PlacedGlyph> into)
     {
-        EnsureBaked();
+        Bake();
         float baseline = position.Y + size * (faces.Count > 0 ? faces[0].BaselineFraction : 0.8f);
         float x = position.X;
         foreach (var rune in text.EnumerateRunes())

@@ -17,6 +17,9 @@ public interface IHost
     /// <summary>Asks the host to end after the current frame.</summary>
     void Quit();
 
+    /// <summary>Done once the first frame is on the screen: work that can wait should wait for it.</summary>
+    Task FirstFrameShown { get; }
+
     /// <summary>Tells the host which characters a text may show, so their glyphs are ready. Texts drawn or measured are registered anyway.</summary>
     void AddCodepoints(string text);
 }

@@ -11,15 +11,35 @@ namespace Wriggle.Desktop.Hosting;
 /// <summary>The game itself: its app with its stores and scenes, saved when the host closes.</summary>
 public sealed class WriggleGame : IGame
 {
+    private (LevelDetail, int)? level;
+    private GameAppOptions? appOptions;
+    private GamePreload? preload;
+    private KeyBindings? keys;
+
     public int? StartScene { get; private set; }
+
+    // The level file first: a bad one stops the start before the data folder is touched.
+    public void Prepare(IHost host)
+    {
+        level = host.GetOption("--play-level") is { } spec ? ReadLevel(spec) : null;
+        appOptions = new GameAppOptions
+        {
+            Paths = host.Paths,
+            Offline = host.GetOption(GameAppOptions.OfflineOption) != null,
+            BackgroundWorkAfter = host.FirstFrameShown,
+        };
+        preload = GameApp.Preload(appOptions);
+        keys = KeyBindings.Load(host.Paths.ConfigDir);
+    }
 
     public World Create(IHost host)
     {
-        var level = host.GetOption("--play-level") is { } spec ? ReadLevel(spec) : null;
-        var app = GameApp.Create(new GameAppOptions { Paths = host.Paths, Offline = host.GetOption(GameAppOptions.OfflineOption) != null });
+        if (preload == null)
+            Prepare(host);
+        var app = GameApp.Create(appOptions!, preload!);
         host.Quitting += app.Shutdown;
         // Keyboard play: focus on every screen, the player's keys, the key mapping panel.
-        KeyBindings.Current = KeyBindings.Load(host.Paths.ConfigDir);
+        KeyBindings.Current = keys!;
         KeyboardNavigator.Install(app.World);
         KeyMappingPanel.Install();
         app.World.FocusChanged += focused =>

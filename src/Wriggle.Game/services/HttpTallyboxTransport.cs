@@ -9,11 +9,12 @@ public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
     // The country answer is tiny; a huge one is refused rather than buffered.
     private const int MaxAnswerBytes = 64 * 1024;
 
-    private readonly HttpClient client;
+    private readonly Lazy<HttpClient> client;
 
+    // Made with the first request: a start loads no network stack before the tracker has anything to send.
     public HttpTallyboxTransport(TimeSpan timeout)
     {
-        client = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxAnswerBytes };
+        client = new Lazy<HttpClient>(() => new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxAnswerBytes });
     }
 
     public HttpTallyboxTransport(TallyboxSettings settings) : this(TimeSpan.FromSeconds(settings.RequestTimeoutSeconds))
@@ -34,7 +35,7 @@ public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
                     request.Headers.TryAddWithoutValidation(name, value);
             }
             // The collector's answer body is not read.
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             return Outcome(response, "");
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or IOException)
@@ -47,7 +48,7 @@ public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
     {
         try
         {
-            using var response = await client.GetAsync(url).ConfigureAwait(false);
+            using var response = await client.Value.GetAsync(url).ConfigureAwait(false);
             var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             return Outcome(response, text);
         }
@@ -57,7 +58,11 @@ public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
         }
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated)
+            client.Value.Dispose();
+    }
 
     private static TransportResponse Outcome(HttpResponseMessage response, string body)
     {

@@ -10,6 +10,48 @@ public sealed class JsonLinesFile
 
     public JsonLinesFile(string? path) => Path = path;
 
+    /// <summary>
+    /// One JSON object of text fields in the order given, written directly (RFC 8259 escapes, other
+    /// characters as they are): the first user property is written in the game's first frame, and
+    /// the JSON library's first use would cost that frame about 10 ms.
+    /// </summary>
+    public static string TextObject(params (string Name, string Value)[] fields)
+    {
+        var sb = new StringBuilder("{");
+        foreach (var (name, value) in fields)
+        {
+            if (sb.Length > 1)
+                sb.Append(',');
+            Quote(sb, name);
+            sb.Append(':');
+            Quote(sb, value);
+        }
+        return sb.Append('}').ToString();
+    }
+
+    private static void Quote(StringBuilder sb, string text)
+    {
+        sb.Append('"');
+        foreach (char c in text)
+        {
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (c < 0x20)
+                        sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    else
+                        sb.Append(c);
+                    break;
+            }
+        }
+        sb.Append('"');
+    }
+
     /// <summary>Null: lines are kept nowhere.</summary>
     public string? Path { get; }
 

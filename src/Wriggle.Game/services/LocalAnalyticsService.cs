@@ -23,7 +23,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     private readonly string configDir;
     private readonly IDateService dates;
     private readonly JsonLinesFile file;
-    private readonly HttpClient client;
+    private readonly Lazy<HttpClient> client;
     private readonly Dictionary<string, string> defaults = new();
     private readonly List<(string Name, IReadOnlyList<Parameter> Parameters)> events = new();
     private readonly Dictionary<string, string> userProperties = new();
@@ -38,7 +38,8 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
         this.dates = dates;
         file = new JsonLinesFile(eventsPath);
         var timeout = settings.FetchTimeoutSeconds > 0 ? settings.FetchTimeoutSeconds : 10;
-        client = new HttpClient { Timeout = TimeSpan.FromSeconds(timeout), MaxResponseContentBufferSize = MaxAnswerBytes };
+        // Made when a fetch first needs it: most starts read the config folder and never load the network stack.
+        client = new Lazy<HttpClient>(() => new HttpClient { Timeout = TimeSpan.FromSeconds(timeout), MaxResponseContentBufferSize = MaxAnswerBytes });
     }
 
     public string? FilePath => file.Path;
@@ -60,7 +61,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     public void SetUserProperty(string name, string value)
     {
         userProperties[name] = value;
-        file.Append(JsonSerializer.Serialize(new { ts = Stamp(), type = "user_property", name, value }));
+        file.Append(JsonLinesFile.TextObject(("ts", Stamp()), ("type", "user_property"), ("name", name), ("value", value)));
     }
 
     public void LogEvent(string name, IReadOnlyList<Parameter> parameters)
@@ -110,7 +111,11 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     public string GetValue(string key) =>
         active.TryGetValue(key, out var value) ? value : defaults.TryGetValue(key, out var fallback) ? fallback : "";
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated)
+            client.Value.Dispose();
+    }
 
     private async Task<Dictionary<string, string>?> FetchValues()
     {
@@ -123,7 +128,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
             }
             try
             {
-                using var response = await client.GetAsync(url).ConfigureAwait(false);
+                using var response = await client.Value.GetAsync(url).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode)
                 {
                     Log.Warning($"Remote config fetch from {url}: HTTP {(int)response.StatusCode}");

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 
@@ -32,13 +32,16 @@ public sealed class LocalAttributionService : IAttributionService
 
     public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values)
     {
-        var line = JsonSerializer.Serialize(new
+        var map = new JsonObject();
+        foreach (var (key, value) in values)
+            map[key] = value;
+        var line = new JsonObject
         {
-            ts = dates.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
-            install_id = InstallId,
-            @event = eventName,
-            values,
-        });
-        file.Append(line);
+            ["ts"] = dates.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+            ["install_id"] = InstallId,
+            ["event"] = eventName,
+            ["values"] = map,
+        };
+        file.Append(line.ToJsonString());
     }
 }

@@ -43,6 +43,9 @@ public sealed class ArtLibrary
     /// <summary>How many pictures the library holds, painted or not.</summary>
     public int Count => sprites.Count;
 
+    /// <summary>How many pictures are painted (or read) so far.</summary>
+    public int MadeCount => sprites.Values.Count(l => l.IsValueCreated);
+
     /// <summary>Where the pictures came from: "painted" or "cache".</summary>
     public string Source { get; private init; } = "painted";
 
@@ -120,16 +123,20 @@ public sealed class ArtLibrary
 
     /// <summary>
     /// The cache when it is current; otherwise a library that paints on demand, with the rest painted
-    /// on worker threads and the cache written once all are done. The first screen waits only for its own pictures.
+    /// on worker threads and the cache written once all are done. The first screen waits only for its
+    /// own pictures; the workers start once <paramref name="notBefore"/> is done (the host's first
+    /// shown frame), so they do not compete with opening the window and drawing that frame.
     /// </summary>
-    public static ArtLibrary LoadOrPaintInBackground(string folder)
+    public static ArtLibrary LoadOrPaintInBackground(string folder, Task? notBefore = null)
     {
         string path = Path.Combine(folder, ArtCache.FileName);
         var cached = ArtCache.TryOpen(path, ArtCache.VersionKey());
         if (cached != null && cached.Count == AllJobs().Count()) return new ArtLibrary(cached) { Source = "cache" };
         var lib = OnDemand();
-        lib.Background = Task.Run(() =>
+        lib.Background = Task.Run(async () =>
         {
+            if (notBefore != null)
+                await notBefore.ConfigureAwait(false);
             lib.PaintInBackground();
             try
             {

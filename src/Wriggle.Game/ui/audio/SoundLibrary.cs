@@ -3,10 +3,12 @@ using Wriggle.Engine.Audio;
 namespace Wriggle.Game.UI.Audio;
 
 /// <summary>
-/// Every sound of the game, made in code. <see cref="Create"/> makes the effects at once (they are
-/// short and cheap); the background music takes longer and is made on a worker thread the first
-/// time <see cref="MusicAsync"/> or <see cref="backgroundMusic"/> is asked. All clips are mono at
-/// <see cref="SampleRate"/> and come out sample for sample the same on every run.
+/// Every sound of the game, made in code. <see cref="Create"/> makes the effects at once;
+/// <see cref="OnDemand"/> makes each the first time it is asked for, so a start that plays nothing
+/// yet (the splash) spends neither the time nor the memory. The background music takes longer and
+/// is made on a worker thread the first time <see cref="MusicAsync"/> or <see cref="backgroundMusic"/>
+/// is asked. All clips are mono at <see cref="SampleRate"/> and come out sample for sample the same
+/// on every run.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -31,14 +33,37 @@ public sealed class SoundLibrary
         [ClipNames.doneStepTutorial] = EffectRecipes.DoneStepTutorial,
     };
 
-    private readonly Dictionary<string, AudioClip> effects;
+    private readonly Dictionary<string, Lazy<AudioClip>> effects;
     private readonly Lazy<Task<AudioClip>> music = new(() => Task.Run(MakeMusic), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private SoundLibrary(Dictionary<string, AudioClip> effects) => this.effects = effects;
+    private SoundLibrary() =>
+        effects = ClipNames.Effects.ToDictionary(n => n, n => new Lazy<AudioClip>(() => MakeEffect(n), LazyThreadSafetyMode.ExecutionAndPublication));
 
     /// <summary>Makes every effect now, on the calling thread; the music waits until it is first asked for.</summary>
-    public static SoundLibrary Create() =>
-        new(ClipNames.Effects.ToDictionary(n => n, MakeEffect));
+    public static SoundLibrary Create()
+    {
+        var library = OnDemand();
+        foreach (var clip in library.effects.Values)
+            _ = clip.Value;
+        return library;
+    }
+
+    /// <summary>A library that makes each effect the first time it is asked for (safe from any thread).</summary>
+    public static SoundLibrary OnDemand() => new();
+
+    /// <summary>
+    /// Makes every effect not made yet on a worker thread once <paramref name="after"/> is done, so
+    /// the first screen that plays sounds finds them made. One asked for meanwhile is made at once.
+    /// </summary>
+    public Task MakeEffectsAfter(Task after) => Task.Run(async () =>
+    {
+        await after.ConfigureAwait(false);
+        foreach (var clip in effects.Values)
+            _ = clip.Value;
+    });
+
+    /// <summary>How many effects have been made so far.</summary>
+    public int EffectsMade => effects.Values.Count(l => l.IsValueCreated);
 
     /// <summary>
     /// Makes the library on a worker thread and starts the music right after, so nothing of it
@@ -59,14 +84,14 @@ public sealed class SoundLibrary
     public static AudioClip MakeMusic() => MusicScore.Render();
 
     /// <summary>The effects in the order of <see cref="ClipNames.Effects"/>.</summary>
-    public IReadOnlyList<AudioClip> Effects => ClipNames.Effects.Select(n => effects[n]).ToArray();
+    public IReadOnlyList<AudioClip> Effects => ClipNames.Effects.Select(n => effects[n].Value).ToArray();
 
     /// <summary>An effect by name, or the music (waiting for it if it is still being made).</summary>
     public AudioClip Get(string name)
     {
         if (name == ClipNames.backgroundMusic)
             return backgroundMusic;
-        return effects.TryGetValue(name, out var clip) ? clip : throw new ArgumentException($"No sound is called '{name}'", nameof(name));
+        return effects.TryGetValue(name, out var clip) ? clip.Value : throw new ArgumentException($"No sound is called '{name}'", nameof(name));
     }
 
     /// <summary>The music, being made on a worker thread from the first call on; the clip loops seamlessly.</summary>
@@ -75,21 +100,21 @@ public sealed class SoundLibrary
     /// <summary>True once the music is made, so a caller can start it without waiting.</summary>
     public bool IsMusicReady => music.IsValueCreated && music.Value.IsCompletedSuccessfully;
 
-    public AudioClip clickEffect => effects[ClipNames.clickEffect];
-    public AudioClip WormEat => effects[ClipNames.WormEat];
-    public AudioClip WormMove => effects[ClipNames.WormMove];
-    public AudioClip WormJump => effects[ClipNames.WormJump];
-    public AudioClip WormFall => effects[ClipNames.WormFall];
-    public AudioClip WormFallEnd => effects[ClipNames.WormFallEnd];
-    public AudioClip WormAngry => effects[ClipNames.WormAngry];
-    public AudioClip WormHitWall => effects[ClipNames.WormHitWall];
-    public AudioClip WormShow => effects[ClipNames.WormShow];
-    public AudioClip WormHurt => effects[ClipNames.WormHurt];
-    public AudioClip gameOver => effects[ClipNames.gameOver];
-    public AudioClip gameWin => effects[ClipNames.gameWin];
-    public AudioClip spin => effects[ClipNames.spin];
-    public AudioClip getCoin => effects[ClipNames.getCoin];
-    public AudioClip doneStepTutorial => effects[ClipNames.doneStepTutorial];
+    public AudioClip clickEffect => effects[ClipNames.clickEffect].Value;
+    public AudioClip WormEat => effects[ClipNames.WormEat].Value;
+    public AudioClip WormMove => effects[ClipNames.WormMove].Value;
+    public AudioClip WormJump => effects[ClipNames.WormJump].Value;
+    public AudioClip WormFall => effects[ClipNames.WormFall].Value;
+    public AudioClip WormFallEnd => effects[ClipNames.WormFallEnd].Value;
+    public AudioClip WormAngry => effects[ClipNames.WormAngry].Value;
+    public AudioClip WormHitWall => effects[ClipNames.WormHitWall].Value;
+    public AudioClip WormShow => effects[ClipNames.WormShow].Value;
+    public AudioClip WormHurt => effects[ClipNames.WormHurt].Value;
+    public AudioClip gameOver => effects[ClipNames.gameOver].Value;
+    public AudioClip gameWin => effects[ClipNames.gameWin].Value;
+    public AudioClip spin => effects[ClipNames.spin].Value;
+    public AudioClip getCoin => effects[ClipNames.getCoin].Value;
+    public AudioClip doneStepTutorial => effects[ClipNames.doneStepTutorial].Value;
 
     /// <summary>The music loop; blocks until it is made (prefer <see cref="MusicAsync"/> on the main thread).</summary>
     public AudioClip backgroundMusic => MusicAsync().GetAwaiter().GetResult();

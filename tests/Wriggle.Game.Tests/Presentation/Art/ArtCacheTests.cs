@@ -54,6 +54,21 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public async Task A_first_start_paints_in_the_background_only_once_told_and_what_is_asked_meanwhile_at_once()
+    {
+        var shown = new TaskCompletionSource();
+        var lib = ArtLibrary.LoadOrPaintInBackground(dir, shown.Task);
+        Assert.Equal("ui/gem", lib.Get("ui/gem").name);
+        Assert.Equal(1, lib.MadeCount);
+        Assert.False(lib.Background.IsCompleted);
+
+        shown.SetResult();
+        await lib.Background;
+        Assert.Equal(lib.Count, lib.MadeCount);
+        Assert.Equal("cache", ArtLibrary.LoadOrPaintInBackground(dir).Source);
+    }
+
+    [Fact]
     public void The_library_writes_its_cache_once_and_then_reads_it()
     {
         var first = ArtLibrary.LoadOrPaint(dir);

@@ -62,6 +62,33 @@ public sealed class SoundLibraryTests(SoundFixture sounds) : IClassFixture<Sound
     }
 
     [Fact]
+    public void An_on_demand_library_makes_only_what_is_asked_and_the_same_clips()
+    {
+        var lib = SoundLibrary.OnDemand();
+        Assert.Equal(0, lib.EffectsMade);
+        Assert.Equal(SoundLibrary.MakeEffect(ClipNames.WormMove).samples, lib.WormMove.samples);
+        Assert.Same(lib.WormMove, lib.Get(ClipNames.WormMove));
+        Assert.Equal(1, lib.EffectsMade);
+        Assert.Equal(ClipNames.Effects, lib.Effects.Select(c => c.name));
+        Assert.Equal(ClipNames.Effects.Count, lib.EffectsMade);
+    }
+
+    [Fact]
+    public async Task Effects_made_in_the_background_wait_for_their_signal_and_are_the_same()
+    {
+        var shown = new TaskCompletionSource();
+        var lib = SoundLibrary.OnDemand();
+        var making = lib.MakeEffectsAfter(shown.Task);
+        Assert.Equal(0, lib.EffectsMade);
+        Assert.False(making.IsCompleted);
+
+        shown.SetResult();
+        await making;
+        Assert.Equal(ClipNames.Effects.Count, lib.EffectsMade);
+        Assert.Equal(SoundLibrary.MakeEffect(ClipNames.gameWin).samples, lib.gameWin.samples);
+    }
+
+    [Fact]
     public void Every_clip_comes_out_the_same_each_time()
     {
         foreach (var name in ClipNames.Effects)
