@@ -21,7 +21,7 @@ public sealed class WriggleGame : IGame
     // The level file first: a bad one stops the start before the data folder is touched.
     public void Prepare(IHost host)
     {
-        level = host.GetOption("--play-level") is { } spec ? ReadLevel(spec) : null;
+        level = host.GetOption("--play-level") is { } fileAndIndex ? ReadLevel(fileAndIndex) : null;
         appOptions = new GameAppOptions
         {
             Paths = host.Paths,
@@ -62,13 +62,13 @@ public sealed class WriggleGame : IGame
     }
 
     /// <summary>FILE:INDEX of --play-level: the level, validated, or a clear reason to stop.</summary>
-    private static (LevelDetail, int)? ReadLevel(string spec)
+    private static (LevelDetail, int)? ReadLevel(string fileAndIndex)
     {
-        int colon = spec.LastIndexOf(':');
-        string file = colon > 0 ? spec[..colon] : spec;
+        int colon = fileAndIndex.LastIndexOf(':');
+        string file = colon > 0 ? fileAndIndex[..colon] : fileAndIndex;
         int index = 0;
-        if (colon > 0 && !int.TryParse(spec[(colon + 1)..], out index))
-            throw new GameStartException($"--play-level {spec}: the index after ':' is not a whole number");
+        if (colon > 0 && !int.TryParse(fileAndIndex[(colon + 1)..], out index))
+            throw new GameStartException($"--play-level {fileAndIndex}: the index after ':' is not a whole number");
         string text;
         try
         {
