@@ -43,30 +43,42 @@ public sealed class LoopbackTrackerFixture : IDisposable
     /// Steps frames until the condition holds, at most <paramref name="maxFrames"/>; while a request is
     /// out, each frame first waits (bounded) for its answer to reach the main-thread queue.
     /// </summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 2000)
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => RunUntil(World, Dates, Tracker, condition, maxFrames);
+
+    public void Run(double seconds) => Frames(World, Dates, seconds);
+
+    public void Frame() => Frame(World, Dates);
+
+    /// <summary>
+    /// Steps frames of a tracker's world until the condition holds, at most <paramref name="maxFrames"/>;
+    /// while a request is out, each frame first waits (bounded) for its answer to reach the main-thread queue.
+    /// </summary>
+    public static bool RunUntil(World world, ManualDateService dates, TallyboxTracker.Tracker tracker, Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
                 return true;
-            if (Tracker.Clock.Queue.InFlight > 0)
-                Tracker.Clock.Queue.WaitForPost(TimeSpan.FromMilliseconds(100));
-            Frame();
+            if (tracker.Clock.Queue.InFlight > 0)
+                tracker.Clock.Queue.WaitForPost(TimeSpan.FromMilliseconds(100));
+            Frame(world, dates);
         }
         return condition();
     }
 
-    public void Run(double seconds)
+    /// <summary>Steps <paramref name="seconds"/> of 60-a-second frames.</summary>
+    public static void Frames(World world, ManualDateService dates, double seconds)
     {
         int frames = (int)System.Math.Round(seconds * 60);
         for (int i = 0; i < frames; i++)
-            Frame();
+            Frame(world, dates);
     }
 
-    public void Frame()
+    /// <summary>One frame: the calendar and the world move on together.</summary>
+    public static void Frame(World world, ManualDateService dates)
     {
-        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
-        World.Tick(1 / 60f);
+        dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
+        world.Tick(1 / 60f);
     }
 
     public void Dispose()

@@ -33,30 +33,10 @@ public sealed class TrackerRestartTests
 
         public void Record(string name) => TallyboxTracker.Record(name, new OrderedDictionary<string, object?>());
 
-        public bool RunUntil(Func<bool> condition, int maxFrames = 2000)
-        {
-            for (int i = 0; i < maxFrames; i++)
-            {
-                if (condition())
-                    return true;
-                if (Tracker.Clock.Queue.InFlight > 0)
-                    Tracker.Clock.Queue.WaitForPost(TimeSpan.FromMilliseconds(100));
-                Frame();
-            }
-            return condition();
-        }
+        public bool RunUntil(Func<bool> condition, int maxFrames = 2000) =>
+            LoopbackTrackerFixture.RunUntil(World, Dates, Tracker, condition, maxFrames);
 
-        public void Frames(double seconds)
-        {
-            for (int i = 0; i < (int)System.Math.Round(seconds * 60); i++)
-                Frame();
-        }
-
-        private void Frame()
-        {
-            Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
-            World.Tick(1 / 60f);
-        }
+        public void Frames(double seconds) => LoopbackTrackerFixture.Frames(World, Dates, seconds);
 
         public void Dispose() => Transport.Dispose();
     }
