@@ -1,7 +1,7 @@
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using static Wriggle.Game.Tests.Board.BoardFixture;
 
 namespace Wriggle.Game.Tests.Board;
@@ -123,7 +123,8 @@ public class FastSolverTests
                 var model = BoardRules.Step(state, key);
                 rules.Load(KeyOf(codec, state));
                 int packed = rules.Step(key);
-                int expected = !model.Accepted ? PackedRules.Blocked
+                int expected = model.Outcome == StepOutcome.Bumped ? PackedRules.Bumped
+                    : model.Outcome == StepOutcome.Hopped ? PackedRules.Hopped
                     : model.Outcome == StepOutcome.Won ? PackedRules.Won
                     : model.State.Status == BoardStatus.Lost ? PackedRules.Lost
                     : PackedRules.Moved;
@@ -133,7 +134,7 @@ public class FastSolverTests
                     Assert.Equal(KeyOf(codec, model.State), codec.Pack<UInt128>(rules.Worm, rules.StonesNow, rules.Apples));
                     state = model.State;
                 }
-                else if (packed != PackedRules.Blocked) state = start;
+                else if (model.Accepted) state = start;
             }
         }
     }
