@@ -24,14 +24,20 @@ public sealed class OpenLevelBenchmark : IBenchmark
         GC.WaitForPendingFinalizers();
         long before = MachineMemory.ResidentBytes();
 
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         var r = FastSolver.Solve(start, maxStates: states, threads: threads);
         watch.Stop();
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
         long peak = MachineMemory.PeakResidentBytes();
 
         double secs = watch.Elapsed.TotalSeconds;
         Console.WriteLine($"solver-open: {r.Visited:N0} states visited, {r.Expanded:N0} expanded, in {secs:F2} s on {threads} thread(s)");
         Console.WriteLine($"solver-open: {r.Expanded / secs:N0} states/s expanded (each with its four moves), {r.Visited / secs:N0} visited/s");
+        // On a shared machine the wall clock counts the waits for a core too; the process's CPU time does not.
+        Console.WriteLine($"solver-open: {r.Expanded / cpu:N0} states/s expanded per CPU second ({cpu:F2} s of CPU time)");
         Console.WriteLine($"solver-open: peak process memory {(peak - before) / 1e6:F0} MB over {before / 1e6:F0} MB before = {(peak - before) / (double)r.Visited:F1} bytes per visited state");
         Console.WriteLine($"solver-open: the search's own count: {r.PeakBytes / (double)r.Visited:F1} bytes per state at its peak (visited set {r.SetBytes / (double)r.Visited:F1})");
         return 0;

@@ -102,7 +102,7 @@ public static class FastSolver
                 current = next;
                 if (win is not null) break;
                 if (limit == SolveLimit.None && visited >= maxStates) limit = SolveLimit.States;
-                progress?.Invoke(depth + 1, visited);
+                if (limit == SolveLimit.None) progress?.Invoke(depth + 1, visited);
             }
             if (win is null && limit == SolveLimit.None && current.Count > 0) limit = SolveLimit.Moves;
             current.Release();
@@ -129,31 +129,39 @@ public static class FastSolver
                 var block = current.Block(b);
                 for (int i = 0; i < block.Length; i++)
                 {
-                    var state = block[i];
-                    rules.Load(state);
-                    expanded++;
-                    bool alive = false;
-                    foreach (var key in MoveKeyCodes.All)
-                    {
-                        int r = rules.Step(key);
-                        if (r == PackedRules.Moved)
-                        {
-                            alive = true;
-                            var k = codec.Pack<T>(rules.Worm, rules.StonesNow, rules.Apples);
-                            ulong h = VisitedSet<T>.Hash(k);
-                            set.Prefetch(h);
-                            batchKeys[batched] = k;
-                            batchHashes[batched++] = h;
-                        }
-                        else if (r == PackedRules.Lost) losing++;
-                        else if (r == PackedRules.Won) { win = (state, key); return; }
-                    }
-                    if (!alive) deadEnds++;
+                    if (!Expand(rules, block[i])) return;
                     if (batched >= BatchSize && !Flush(next, depth + 1)) return;
                 }
                 current.ReturnBlock(b);
             }
             Flush(next, depth + 1);
+        }
+
+        // Tries the four moves of one state and batches the states they lead to; false on a win.
+        // Kept out of the layer loop so that the runtime optimises it as a whole method.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        private bool Expand(PackedRules rules, T state)
+        {
+            rules.Load(state);
+            expanded++;
+            bool alive = false;
+            foreach (var key in MoveKeyCodes.All)
+            {
+                int r = rules.Step(key);
+                if (r == PackedRules.Moved)
+                {
+                    alive = true;
+                    var k = codec.Pack<T>(rules.Worm, rules.StonesNow, rules.Apples);
+                    ulong h = VisitedSet<T>.Hash(k);
+                    set.Prefetch(h);
+                    batchKeys[batched] = k;
+                    batchHashes[batched++] = h;
+                }
+                else if (r == PackedRules.Lost) losing++;
+                else if (r == PackedRules.Won) { win = (state, key); return false; }
+            }
+            if (!alive) deadEnds++;
+            return true;
         }
 
         // Offers the batch to the visited set; false once a limit stops the search.

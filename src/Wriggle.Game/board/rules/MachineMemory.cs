@@ -64,12 +64,12 @@ public static class MachineMemory
                 long? room = null;
                 if (fields[1].Length == 0)
                 {
-                    var dir = Path.Combine(root, "sys/fs/cgroup", group);
+                    var dir = GroupDirectory(Path.Combine(root, "sys/fs/cgroup"), group);
                     room = Room(Path.Combine(dir, "memory.max"), Path.Combine(dir, "memory.current"));
                 }
                 else if (fields[1].Split(',').Contains("memory"))
                 {
-                    var dir = Path.Combine(root, "sys/fs/cgroup/memory", group);
+                    var dir = GroupDirectory(Path.Combine(root, "sys/fs/cgroup/memory"), group);
                     room = Room(Path.Combine(dir, "memory.limit_in_bytes"), Path.Combine(dir, "memory.usage_in_bytes"));
                 }
                 if (room is { } r && (best is null || r < best)) best = r;
@@ -77,6 +77,14 @@ public static class MachineMemory
             return best;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // A container often mounts its own group as the hierarchy's root, so the path the kernel names
+    // for the group is not there; the root's files are then the group's.
+    private static string GroupDirectory(string mount, string group)
+    {
+        var dir = Path.Combine(mount, group);
+        return Directory.Exists(dir) ? dir : mount;
     }
 
     private static long? Room(string limitFile, string usageFile)

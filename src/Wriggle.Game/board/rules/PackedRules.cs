@@ -27,9 +27,12 @@ internal sealed class PackedRules
 
     private readonly StateCodec? codec;
 
-    // The loaded state and the working copy a move changes.
+    // The loaded state and the working copy a move changes; the cells a move wrote are listed, so
+    // the next move puts back only those instead of copying the whole grid.
     private readonly byte[] baseCells = new byte[Count];
     private readonly byte[] cells = new byte[Count];
+    private ushort[] written = new ushort[256];
+    private int writtenCount;
     private readonly ushort[] baseWorm;
     private readonly ushort[] worm;
     private readonly ushort[] baseStones;
@@ -79,13 +82,17 @@ internal sealed class PackedRules
         var c = codec!;
         c.Unpack(key, baseWorm, out baseLength, baseStones, out baseStoneCount, out baseApples);
         c.Paint(baseCells, baseWorm.AsSpan(0, baseLength), baseStones.AsSpan(0, baseStoneCount), baseApples);
+        baseCells.AsSpan().CopyTo(cells);
+        writtenCount = 0;
         tailTyped = false;
     }
 
     /// <summary>Lays a typed state into the base grid.</summary>
     public void Load(BoardState state)
     {
-        Buffer.BlockCopy(state.cells, 0, baseCells, 0, Count);
+        state.cells.AsSpan().CopyTo(baseCells);
+        baseCells.AsSpan().CopyTo(cells);
+        writtenCount = 0;
         baseLength = state.worm.Length;
         state.worm.CopyTo(baseWorm, 0);
         baseStoneCount = state.stones.Length;
@@ -111,8 +118,8 @@ internal sealed class PackedRules
         if (!CanEnter(src, target, off)) return Bumped;
         if (IsHop(key)) return Hopped;
 
-        Buffer.BlockCopy(src, 0, cells, 0, Count);
-        Array.Copy(baseStones, stones, baseStoneCount);
+        Restore();
+        for (int k = 0; k < baseStoneCount; k++) stones[k] = baseStones[k];
         StoneCount = baseStoneCount;
         Apples = baseApples;
         EatenCell = -1;
@@ -125,10 +132,10 @@ internal sealed class PackedRules
         {
             // The worm grows: a new segment takes the head's cell and the tail stays where it is.
             worm[0] = (ushort)target;
-            Array.Copy(baseWorm, 0, worm, 1, n);
+            for (int i = 0; i < n; i++) worm[i + 1] = baseWorm[i];
             Length = n + 1;
-            cells[head] = Body;
-            cells[target] = Head;
+            Set(head, Body);
+            Set(target, Head);
             EatenCell = target;
             if (codec is not null) Apples &= ~(1UL << codec.AppleBit(target));
             events |= StepEvents.Ate;
@@ -138,22 +145,22 @@ internal sealed class PackedRules
             if (IsStone(content))
             {
                 int dest = target + off;
-                cells[target] = content == StoneOnThorn ? Thorn : None;
-                cells[dest] = cells[dest] == Thorn ? StoneOnThorn : Stone;
+                Set(target, content == StoneOnThorn ? Thorn : None);
+                Set(dest, cells[dest] == Thorn ? StoneOnThorn : Stone);
                 MoveStone(target, dest);
                 events |= StepEvents.Pushed;
             }
             byte entered = cells[target];
-            // Every segment takes the cell of the one before it; the tail's cell is freed.
+            // Every segment takes the cell of the one before it; the tail's cell is freed. Only the
+            // ends change their marks: the old head's cell becomes body (or the tail), the segment
+            // before the tail becomes the tail.
             Length = n;
-            cells[baseWorm[n - 1]] = None;
-            for (int i = n - 1; i >= 1; i--)
-            {
-                worm[i] = baseWorm[i - 1];
-                cells[worm[i]] = i == n - 1 ? Tail : Body;
-            }
+            for (int i = n - 1; i >= 1; i--) worm[i] = baseWorm[i - 1];
             worm[0] = (ushort)target;
-            cells[target] = Head;
+            Set(baseWorm[n - 1], None);
+            if (n > 2) Set(head, Body);
+            Set(baseWorm[n - 2], Tail);
+            Set(target, Head);
             if (entered == HoleEnd)
             {
                 // The crawl into the hole is presentation only: the grid is frozen from here on.
@@ -194,6 +201,21 @@ internal sealed class PackedRules
         byte c = grid[target];
         if (BlocksHead[c]) return false;
         return !IsStone(c) || grid[target + off] is None or Thorn;
+    }
+
+    private void Set(int cell, byte content)
+    {
+        if (writtenCount == written.Length) Array.Resize(ref written, written.Length * 2);
+        written[writtenCount++] = (ushort)cell;
+        cells[cell] = content;
+    }
+
+    // Puts the cells the last move wrote back as they are in the loaded state.
+    private void Restore()
+    {
+        var w = written;
+        for (int k = 0; k < writtenCount; k++) cells[w[k]] = baseCells[w[k]];
+        writtenCount = 0;
     }
 
     // A worm standing straight up with its head on top cannot climb higher; one segment never moves.
@@ -262,11 +284,11 @@ internal sealed class PackedRules
         {
             if (cells[worm[i] - 1] is Gear or Thorn) hurt = true;
         }
-        for (int i = 0; i < n; i++) cells[worm[i]] = None;
+        for (int i = 0; i < n; i++) Set(worm[i], None);
         for (int i = 0; i < n; i++)
         {
             int s = --worm[i];
-            cells[s] = i == 0 ? Head : (tailTyped && i == n - 1 ? Tail : Body);
+            Set(s, i == 0 ? Head : (tailTyped && i == n - 1 ? Tail : Body));
         }
     }
 
@@ -282,14 +304,14 @@ internal sealed class PackedRules
             byte below = cells[s - 1];
             if (below == Outside)
             {
-                cells[s] = None;
+                Set(s, None);
                 changed = true;
                 continue;
             }
             if (below is None or Thorn)
             {
-                cells[s] = cells[s] == StoneOnThorn ? Thorn : None;
-                cells[s - 1] = below == Thorn ? StoneOnThorn : Stone;
+                Set(s, cells[s] == StoneOnThorn ? Thorn : None);
+                Set(s - 1, below == Thorn ? StoneOnThorn : Stone);
                 s--;
                 changed = true;
             }
@@ -307,7 +329,7 @@ internal sealed class PackedRules
         if (CanEnter(cells, head + 1, 1)) return;
         int below = head - 1;
         if (!IsStone(cells[below]) || cells[below - 1] != Outside) return;
-        cells[below] = None;
+        Set(below, None);
         int k = Array.IndexOf(stones, (ushort)below, 0, StoneCount);
         Array.Copy(stones, k + 1, stones, k, StoneCount - k - 1);
         StoneCount--;
