@@ -152,10 +152,8 @@ public static class FastSolver
                 {
                     alive = true;
                     var k = codec.Pack<T>(rules.Worm, rules.StonesNow, rules.Apples);
-                    ulong h = VisitedSet<T>.Hash(k);
-                    set.Prefetch(h);
                     batchKeys[batched] = k;
-                    batchHashes[batched++] = h;
+                    batchHashes[batched++] = VisitedSet<T>.Hash(k);
                 }
                 else if (r == PackedRules.Lost) losing++;
                 else if (r == PackedRules.Won) { win = (state, key); return false; }
@@ -170,8 +168,12 @@ public static class FastSolver
             int n = batched;
             batched = 0;
             generated += n;
+            // The slots are fetched a few inserts ahead: enough to hide the memory's latency, few
+            // enough not to queue up behind one another.
+            for (int j = 0; j < Math.Min(n, Lookahead); j++) set.Prefetch(batchHashes[j]);
             for (int j = 0; j < n; j++)
             {
+                if (j + Lookahead < n) set.Prefetch(batchHashes[j + Lookahead]);
                 if (visited >= maxStates) { limit = SolveLimit.States; return false; }
                 if (!set.Add(batchKeys[j], batchHashes[j], depth)) continue;
                 visited++;
