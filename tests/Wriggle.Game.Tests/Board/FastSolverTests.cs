@@ -175,6 +175,8 @@ public class FastSolverTests
                 if (packed == PackedRules.Moved)
                 {
                     Assert.Equal(KeyOf(codec, model.State), codec.Pack<UInt128>(rules.Worm, rules.StonesNow, rules.Apples));
+                    // A move that leaves the stones alone has its key made from the one before.
+                    if (!rules.StonesMoved) Assert.Equal(KeyOf(codec, model.State), codec.Advance(KeyOf(codec, state), rules.Worm, rules.Apples));
                     state = model.State;
                 }
                 else if (model.Accepted) state = start;

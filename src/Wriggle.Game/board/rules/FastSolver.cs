@@ -151,7 +151,7 @@ public static class FastSolver
                 if (r == PackedRules.Moved)
                 {
                     alive = true;
-                    var k = codec.Pack<T>(rules.Worm, rules.StonesNow, rules.Apples);
+                    var k = rules.StonesMoved ? codec.Pack<T>(rules.Worm, rules.StonesNow, rules.Apples) : codec.Advance(state, rules.Worm, rules.Apples);
                     batchKeys[batched] = k;
                     batchHashes[batched++] = VisitedSet<T>.Hash(k);
                 }

@@ -58,6 +58,8 @@ internal sealed class PackedRules
     public StepEvents LastEvents;
     /// <summary>The last move ended with the worm in the loss rows.</summary>
     public bool InLossRows;
+    /// <summary>The last move pushed a stone or let one fall: the stones are not those of the loaded state.</summary>
+    public bool StonesMoved;
 
     public ReadOnlySpan<ushort> Worm => worm.AsSpan(0, Length);
     public ReadOnlySpan<ushort> StonesNow => stones.AsSpan(0, StoneCount);
@@ -124,6 +126,7 @@ internal sealed class PackedRules
         Apples = baseApples;
         EatenCell = -1;
         InLossRows = false;
+        StonesMoved = false;
         var events = StepEvents.Moved;
         bool hurt = false;
         int n = baseLength;
@@ -148,6 +151,7 @@ internal sealed class PackedRules
                 Set(target, content == StoneOnThorn ? Thorn : None);
                 Set(dest, cells[dest] == Thorn ? StoneOnThorn : Stone);
                 MoveStone(target, dest);
+                StonesMoved = true;
                 events |= StepEvents.Pushed;
             }
             byte entered = cells[target];
@@ -251,7 +255,11 @@ internal sealed class PackedRules
                 {
                     if (!SettleAfterLoss) return true;
                     // The worm is lost and stays put; the stones still settle.
-                    while (StoneCount > 0 && StonePass()) events |= StepEvents.StonesFell;
+                    while (StoneCount > 0 && StonePass())
+                    {
+                        StonesMoved = true;
+                        events |= StepEvents.StonesFell;
+                    }
                     DropStoneUnderHeadInLossRows();
                     return true;
                 }
@@ -260,6 +268,7 @@ internal sealed class PackedRules
                 events |= StepEvents.Fell;
             }
             if (StoneCount == 0 || !StonePass()) return false;
+            StonesMoved = true;
             events |= StepEvents.StonesFell;
         }
     }
@@ -330,6 +339,7 @@ internal sealed class PackedRules
         int below = head - 1;
         if (!IsStone(cells[below]) || cells[below - 1] != Outside) return;
         Set(below, None);
+        StonesMoved = true;
         int k = Array.IndexOf(stones, (ushort)below, 0, StoneCount);
         Array.Copy(stones, k + 1, stones, k, StoneCount - k - 1);
         StoneCount--;
