@@ -238,7 +238,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private string? heldNotice;
 
-    private bool AdCardOnScreen() => world.FindObjectOfType<HouseAdCard>() != null;
+    private bool AdCardOnScreen() => HouseAdCard.IsOnScreen(world);
 
     protected override void OnDisable()
     {
