@@ -149,6 +149,13 @@ public static class EditorSceneBuilder
             var icon = UiBuilder.Image(img.transform, "Icon", PieceIcon(id), Middle, new Vector2(0, 14), new Vector2(84, 84));
             icon.preserveAspect = true;
             icon.raycastTarget = false;
+            // A thorn is its plant and the spikes in front of it, as the board draws it.
+            if (id == BrickCode.Thorn && ThemeOfLevel.Current()?.thornFont is { } spikes)
+            {
+                var front = UiBuilder.Image(icon.transform, "Spikes", spikes, Middle, Vector2.Zero, new Vector2(84, 84));
+                front.preserveAspect = true;
+                front.raycastTarget = false;
+            }
             var label = UiKit.Label(img.transform, "Title", caption, 26, Middle, new Vector2(0, -52), new Vector2(118, 36));
             label.raycastTarget = false;
             var item = img.gameObject.AddComponent<ItemBtnChoseEditor>();
