@@ -36,8 +36,8 @@ public class VisitedSetTests
             }
         }
         for (int i = 0; i < keys.Count; i++) Assert.Equal(i % 200, depths[keys[i]]);
-        // Growing by half from 80 % full keeps every shard at least 53 % full.
-        Assert.InRange(set.Bytes / (double)set.Count, 0, System.Runtime.CompilerServices.Unsafe.SizeOf<T>() / 0.53);
+        // Growing by 40 % from 85 % full keeps every shard at least 60 % full.
+        Assert.InRange(set.Bytes / (double)set.Count, 0, System.Runtime.CompilerServices.Unsafe.SizeOf<T>() / 0.6);
     }
 
     [Fact]

@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+
+namespace Wriggle.Game.Board.Rules;
+
+/// <summary>
+/// Zeroed blocks of native memory for the visited set. On Linux a large block is mapped straight
+/// from the kernel, so freeing it gives its pages back at once: the C allocator would keep a block
+/// freed below its mapping threshold for reuse, and the process would go on holding it.
+/// </summary>
+internal static unsafe partial class NativeBlocks
+{
+    private const nuint MapAtLeast = 64 * 1024;
+    private const int ProtReadWrite = 0x1 | 0x2, MapPrivateAnonymous = 0x02 | 0x20;
+
+    /// <summary>A zeroed block, or null when the machine has no memory for it.</summary>
+    public static void* Alloc(nuint bytes)
+    {
+        if (bytes >= MapAtLeast && OperatingSystem.IsLinux())
+        {
+            nint p = mmap(0, bytes, ProtReadWrite, MapPrivateAnonymous, -1, 0);
+            return p == -1 ? null : (void*)p;
+        }
+        try
+        {
+            return NativeMemory.AllocZeroed(bytes);
+        }
+        catch (OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    public static void Free(void* block, nuint bytes)
+    {
+        if (bytes >= MapAtLeast && OperatingSystem.IsLinux()) munmap((nint)block, bytes);
+        else NativeMemory.Free(block);
+    }
+
+    [LibraryImport("libc")]
+    private static partial nint mmap(nint addr, nuint length, int prot, int flags, int fd, nint offset);
+
+    [LibraryImport("libc")]
+    private static partial int munmap(nint addr, nuint length);
+}
