@@ -19,7 +19,8 @@ public class VisitedSetTests
 
     private static void KeepsEveryStateAndItsDepth<T>() where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
     {
-        var keys = Keys<T>(200_000, 3).Distinct().ToList();
+        // Enough for shards past 64 KB, which are mapped straight from the kernel.
+        var keys = Keys<T>(700_000, 3).Distinct().ToList();
         using var set = new VisitedSet<T>(new MemoryBudget(long.MaxValue));
 
         for (int i = 0; i < keys.Count; i++) Assert.True(set.Add(keys[i], VisitedSet<T>.Hash(keys[i]), i % 200));

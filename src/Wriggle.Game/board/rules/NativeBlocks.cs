@@ -12,13 +12,23 @@ internal static unsafe partial class NativeBlocks
     private const nuint MapAtLeast = 64 * 1024;
     private const int ProtReadWrite = 0x1 | 0x2, MapPrivateAnonymous = 0x02 | 0x20;
 
+    // Turned off for good if the C library cannot be called (before any block was mapped).
+    private static bool mapping = OperatingSystem.IsLinux();
+
     /// <summary>A zeroed block, or null when the machine has no memory for it.</summary>
     public static void* Alloc(nuint bytes)
     {
-        if (bytes >= MapAtLeast && OperatingSystem.IsLinux())
+        if (bytes >= MapAtLeast && mapping)
         {
-            nint p = mmap(0, bytes, ProtReadWrite, MapPrivateAnonymous, -1, 0);
-            return p == -1 ? null : (void*)p;
+            try
+            {
+                nint p = mmap(0, bytes, ProtReadWrite, MapPrivateAnonymous, -1, 0);
+                return p == -1 ? null : (void*)p;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                mapping = false;
+            }
         }
         try
         {
@@ -32,13 +42,13 @@ internal static unsafe partial class NativeBlocks
 
     public static void Free(void* block, nuint bytes)
     {
-        if (bytes >= MapAtLeast && OperatingSystem.IsLinux()) munmap((nint)block, bytes);
+        if (bytes >= MapAtLeast && mapping) munmap((nint)block, bytes);
         else NativeMemory.Free(block);
     }
 
-    [LibraryImport("libc")]
+    [LibraryImport("libc.so.6")]
     private static partial nint mmap(nint addr, nuint length, int prot, int flags, int fd, nint offset);
 
-    [LibraryImport("libc")]
+    [LibraryImport("libc.so.6")]
     private static partial int munmap(nint addr, nuint length);
 }
