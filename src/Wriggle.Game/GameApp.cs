@@ -86,7 +86,7 @@ public sealed class GameApp
         DisplaySettings.Load(options.Paths.ConfigDir);
         Meta.MetaPanels.Install();
         world.MakeCurrent();
-        StartManagers();
+        StartManagers(world);
         return app;
     }
 
@@ -114,12 +114,19 @@ public sealed class GameApp
         ArtSources.Current = new PaintedArtSource(lib, sounds);
     }
 
-    // The managers that the first scenes would hold: they survive every scene load.
-    private static void StartManagers()
+    // The managers that the first scenes would hold: they survive every scene load. The tracker
+    // starts with them, so a first launch records its grants and the last launch's events go out in
+    // the first flushes; the reminders are replaced at every start, whichever scene comes first.
+    private static void StartManagers(World world)
     {
         _ = HandleAnalytics.Instance;
+        _ = HandleAttribution.Instance;
         _ = AdsManager.Instance;
         _ = AppOpenAdManager.Instance;
+        _ = TallyboxManager.Instance;
+        var reminders = new GameObject(world, nameof(NotificationManager));
+        world.DontDestroyOnLoad(reminders);
+        reminders.AddComponent(new NotificationManager { notificationConfigSO = GameReminders.Create() });
     }
 
     /// <summary>Saves the stores; safe to call more than once.</summary>
