@@ -65,11 +65,11 @@ public sealed class DesktopNotificationService : INotificationService
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        if (!Path.Exists(FilePath))
             return;
         try
         {
-            pending.AddRange(JsonSerializer.Deserialize<List<ScheduledReminder>>(File.ReadAllBytes(FilePath)) ?? new());
+            pending.AddRange(JsonSerializer.Deserialize<List<ScheduledReminder>>(RegularFile.ReadAllBytes(FilePath, RegularFile.StoreMaxBytes)) ?? new());
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
