@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
 using Wriggle.Tools.Levels;
 
 namespace Wriggle.Tools.Commands;

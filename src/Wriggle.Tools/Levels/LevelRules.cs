@@ -1,4 +1,6 @@
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
 
 namespace Wriggle.Tools.Levels;
 
