@@ -17,7 +17,8 @@ public sealed class CritiqueCommand : IToolCommand
     public string Usage => """
         usage: wriggle-tools critique FILE [--index N] [--json] [--check] [--notes NOTES] [--threads T] [--max-states S]
 
-          FILE            a level file: the shipped form (a JSON array of level records) or one record
+          FILE            a level file: the shipped form (a JSON array of level records) or one record,
+                          or a level source (.txt: pictures after "; idea:" and "; red herring:" lines)
           --index N       judge only the level of the file at N, counted from 0
           --json          print the findings as JSON instead of a table
           --check         exit 1 when the levels break a design rule (listed after the table)
@@ -47,7 +48,9 @@ public sealed class CritiqueCommand : IToolCommand
         {
             var a = new ToolArgs(args, ["--index", "--notes", "--threads", "--max-states"], ["--json", "--check"]);
             if (a.Positional.Count != 1) throw new ToolArgs.BadInput("give exactly one level FILE");
-            levels = LevelFiles.Read(a.Positional[0]);
+            var source = a.Positional[0].EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
+            List<LevelSource.Entry> entries = source ? ReadSource(a.Positional[0]) : [];
+            levels = source ? entries.Select(e => LevelSource.ToLevel(e.Picture)).ToList() : LevelFiles.Read(a.Positional[0]);
             only = a.Has("--index") ? a.Int("--index", 0, 0) : null;
             if (only >= levels.Count) throw new ToolArgs.BadInput($"--index {only} is out of range: the file holds {levels.Count} level(s)");
             json = a.Has("--json");
@@ -55,7 +58,8 @@ public sealed class CritiqueCommand : IToolCommand
             threads = a.Int("--threads", Environment.ProcessorCount, 1, 256);
             maxStates = a.Int("--max-states", LevelCritic.DefaultMaxStates, 1000);
             var notesPath = a.Text("--notes") ?? LevelNotes.PathFor(a.Positional[0]);
-            notes = File.Exists(notesPath) || a.Has("--notes") ? LevelNotes.Read(notesPath) : [];
+            notes = source && !a.Has("--notes") ? entries.Select((e, i) => LevelNotes.FromComments(i + 1, e.Notes)).ToList()
+                : File.Exists(notesPath) || a.Has("--notes") ? LevelNotes.Read(notesPath) : [];
             for (int i = 0; i < levels.Count; i++)
             {
                 if (only is { } o && o != i) continue;
@@ -86,7 +90,7 @@ public sealed class CritiqueCommand : IToolCommand
             failures = all.Select(f => f.Replace("level 1:", $"level {single + 1}:")).ToList();
         }
 
-        if (json) stdout.WriteLine(ToJson(critiques, notes, failures));
+        if (json) stdout.WriteLine(ToJson(levels, critiques, notes, failures));
         else
         {
             stdout.WriteLine($"{"#",3} {"size",5} {"len",3} {"states",8} {"opt",5} {"pit",6} {"dead",4} {"used",4} {"unr",3} {"in",2} {"iw",2} {"needs",-24} pieces");
@@ -96,6 +100,18 @@ public sealed class CritiqueCommand : IToolCommand
             if (check) stdout.WriteLine(failures.Count == 0 ? "every rule holds" : $"{failures.Count} broken rule(s)");
         }
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    private static List<LevelSource.Entry> ReadSource(string path)
+    {
+        try
+        {
+            return LevelSource.Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ToolArgs.BadInput($"cannot read '{path}': {e.Message}");
+        }
     }
 
     internal static string Row(Critique c) => string.Create(CultureInfo.InvariantCulture,
@@ -139,7 +155,7 @@ public sealed class CritiqueCommand : IToolCommand
             $"{oneIdea} levels with an idea of their own; per tier of {LevelRules.Tier} the medians of optimal solutions/pitfalls/dead states: {string.Join("  ", tiers)}";
     }
 
-    private static string ToJson(IReadOnlyList<Critique> critiques, IReadOnlyList<LevelNote> notes, IReadOnlyList<string> failures)
+    private static string ToJson(IReadOnlyList<LevelDetail> all, IReadOnlyList<Critique> critiques, IReadOnlyList<LevelNote> notes, IReadOnlyList<string> failures)
     {
         var levels = critiques.Select(c => new Dictionary<string, object?>
         {
@@ -174,6 +190,7 @@ public sealed class CritiqueCommand : IToolCommand
             }).ToList(),
             ["idea"] = c.Index < notes.Count ? notes[c.Index].Idea : null,
             ["herring"] = c.Index < notes.Count ? notes[c.Index].Herring : null,
+            ["sketch"] = c.Length > 0 ? LevelRefiner.Idea(all[c.Index], c) : null,
             ["ms"] = c.Milliseconds,
         }).ToList();
         var doc = new Dictionary<string, object?>

@@ -65,6 +65,10 @@ internal sealed record Critique
     /// <summary>Shown by some shortest solution.</summary>
     public Mechanic Shows { get; init; }
     public IReadOnlyList<PieceVerdict> Pieces { get; init; } = [];
+    /// <summary>The cells of the idle wall groups, in level cells.</summary>
+    public IReadOnlyList<(int X, int Y)> IdleWallCells { get; init; } = [];
+    /// <summary>The moves of the solution the pitfalls are counted along.</summary>
+    public IReadOnlyList<MoveKey> Path { get; init; } = [];
     public bool HasThorn { get; init; }
     public bool HasGear { get; init; }
     /// <summary>Whether a move along the recorded solution falls out of the level.</summary>
@@ -169,7 +173,9 @@ internal static class LevelCritic
             movedByEvery = every[0].Moved;
         }
 
-        var pitfalls = length > 0 ? FindPitfalls(level, g) : [];
+        var path = new List<MoveKey>();
+        var pitfalls = length > 0 ? FindPitfalls(level, g, path) : [];
+        var idleCells = new List<(int X, int Y)>();
 
         // Open cells of the drawn level, and how many of them the solutions or anything at all reach.
         int open = 0, usedOpen = 0, unreached = 0;
@@ -248,7 +254,9 @@ internal static class LevelCritic
             UsedShare = open == 0 ? 0 : (double)usedOpen / open,
             UnreachedShare = open == 0 ? 0 : (double)unreached / open,
             Inside = length > 0 && inside,
-            IdleWalls = IdleWallGroups(level, layout, used),
+            IdleWalls = IdleWallGroups(level, layout, used, idleCells),
+            IdleWallCells = idleCells,
+            Path = path,
             Needs = needs,
             Shows = shows,
             Pieces = pieces,
@@ -262,7 +270,7 @@ internal static class LevelCritic
 
     // The recorded hints when they are a shortest solution, else the first shortest solution found;
     // at every step, each other move that loses at once or leads only to dead states.
-    private static List<Pitfall> FindPitfalls(LevelDetail level, StateGraph g)
+    private static List<Pitfall> FindPitfalls(LevelDetail level, StateGraph g, List<MoveKey> keys)
     {
         var path = new List<int>();
         var hints = level.hints ?? [];
@@ -287,6 +295,7 @@ internal static class LevelCritic
                 s = g.Edges[4 * s + k];
             }
         }
+        keys.AddRange(path.Select(k => MoveKeyCodes.All[k]));
         var pitfalls = new List<Pitfall>();
         s = 0;
         for (int i = 0; i < path.Count; i++)
@@ -310,7 +319,7 @@ internal static class LevelCritic
     }
 
     // Wall groups (side by side) with no cell next to a cell that some shortest solution uses.
-    private static int IdleWallGroups(LevelDetail level, BoardLayout layout, bool[] used)
+    private static int IdleWallGroups(LevelDetail level, BoardLayout layout, bool[] used, List<(int X, int Y)> idleCells)
     {
         int w = level.width, h = level.height;
         var wall = new bool[w, h];
@@ -328,12 +337,14 @@ internal static class LevelCritic
             {
                 if (!wall[x0, y0] || seen[x0, y0]) continue;
                 bool touched = false;
+                var group = new List<(int, int)>();
                 var stack = new Stack<(int, int)>();
                 stack.Push((x0, y0));
                 seen[x0, y0] = true;
                 while (stack.Count > 0)
                 {
                     var (x, y) = stack.Pop();
+                    group.Add((x, y));
                     foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
                     {
                         int nx = x + dx, ny = y + dy;
@@ -343,7 +354,7 @@ internal static class LevelCritic
                         stack.Push((nx, ny));
                     }
                 }
-                if (!touched) idle++;
+                if (!touched) { idle++; idleCells.AddRange(group); }
             }
         }
         return idle;
