@@ -90,18 +90,19 @@ internal static class LevelRules
             if (c.UnreachedShare > MaxUnreachedShare) Fail($"{c.UnreachedShare:P0} of its open cells can never be reached");
         }
 
-        // Tightness rises: the last tier against the first.
-        if (critiques.Count >= 2 * Tier && critiques.All(c => c.Length > 0))
+        // Tightness rises: the last tier against the first one after the teaching levels, whose
+        // single-answer lessons are a sequence of their own.
+        if (critiques.Count >= TeachingLevels + 2 * Tier && critiques.All(c => c.Length > 0))
         {
-            var first = critiques.Take(Tier).ToList();
+            var first = critiques.Skip(TeachingLevels).Take(Tier).ToList();
             var last = critiques.Skip(critiques.Count - Tier).ToList();
             double Med(IEnumerable<double> v) => Median(v.ToList());
             if (Med(last.Select(c => (double)c.OptimalSolutions)) > Med(first.Select(c => (double)c.OptimalSolutions)))
-                failures.Add("set: the last levels have more optimal solutions than the first");
+                failures.Add("set: the last levels have more optimal solutions than the first after the teaching ones");
             if (Med(last.Select(c => (double)c.Pitfalls.Count)) <= Med(first.Select(c => (double)c.Pitfalls.Count)))
-                failures.Add("set: the last levels have no more pitfalls than the first");
+                failures.Add("set: the last levels have no more pitfalls than the first after the teaching ones");
             if (Med(last.Select(c => c.DeadShare)) <= Med(first.Select(c => c.DeadShare)))
-                failures.Add("set: the last levels have no larger share of dead states than the first");
+                failures.Add("set: the last levels have no larger share of dead states than the first after the teaching ones");
         }
         return failures;
     }
