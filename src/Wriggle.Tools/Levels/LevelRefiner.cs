@@ -128,7 +128,12 @@ internal static class LevelRefiner
             FlushPushes();
             if (pushed && dropped) order.Add($"push the stone {Word(key)} so it drops");
             else if (pushed) { pushes = 1; pushKey = key; }
-            else if ((step.Events & StepEvents.Ate) != 0) order.Add("eat the apple");
+            else if ((step.Events & StepEvents.Ate) != 0)
+            {
+                if (order.Count > 0 && order[^1] == "eat the apple") order[^1] = "eat two apples";
+                else if (order.Count > 0 && order[^1] == "eat two apples") order[^1] = "eat three apples";
+                else order.Add("eat the apple");
+            }
             else if (dropped) order.Add("let the stone drop");
             else if ((step.Events & StepEvents.Fell) != 0 && (order.Count == 0 || order[^1] != "fall")) order.Add("fall");
             s = step.State;
