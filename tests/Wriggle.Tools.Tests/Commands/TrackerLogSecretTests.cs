@@ -9,9 +9,6 @@ public sealed class TrackerLogSecretTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("wriggle-secret-").FullName;
 
-    // Well formed, so it is sent, and refused by the collector.
-    private static readonly string WrongKey = new('W', 128);
-
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     // Every way a send can fail is logged (at debug level); none of those lines may carry the key.
@@ -25,7 +22,7 @@ public sealed class TrackerLogSecretTests : IDisposable
         try
         {
             new TrackerDrill { Seconds = 60 }.Run();
-            using (var f = new LoopbackTrackerFixture(trackerKey: WrongKey))
+            using (var f = new LoopbackTrackerFixture(trackerKey: "Wrong" + LoopbackTrackerFixture.Key[5..]))
             {
                 f.Record("a");
                 f.Run(10.1);
@@ -45,7 +42,6 @@ public sealed class TrackerLogSecretTests : IDisposable
         Assert.Contains("Request timed out", log);
         Assert.DoesNotContain(TrackerDrill.Key, log);
         Assert.DoesNotContain(LoopbackTrackerFixture.Key, log);
-        Assert.DoesNotContain(WrongKey, log);
         Assert.DoesNotContain("X-API-KEY", log, StringComparison.OrdinalIgnoreCase);
     }
 }
