@@ -45,7 +45,7 @@ public static class DisplaySettings
             try
             {
                 Directory.CreateDirectory(folder);
-                AtomicFile.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(new { colourBlindFriendly = on }));
+                AtomicFile.WriteAllText(Path.Combine(folder, FileName), on ? "{\"colourBlindFriendly\":true}" : "{\"colourBlindFriendly\":false}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -15,6 +15,7 @@ public static class SettingsFile
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = SettingsJsonContext.Default,
     };
 
     public static T Load<T>(string path) where T : new()
@@ -23,7 +24,7 @@ public static class SettingsFile
             return new T();
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), ReadOptions) ?? new T();
+            return JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJsonContext.Info<T>(ReadOptions)) ?? new T();
         }
         catch (JsonException e)
         {

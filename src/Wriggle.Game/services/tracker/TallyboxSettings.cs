@@ -21,19 +21,19 @@ public sealed record TallyboxSettings
 
     public const string DefaultIpInfoAddress = "https://ipinfo.io";
 
-    private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, TypeInfoResolver = SettingsJsonContext.Default };
 
     /// <summary>Base address of the collector; events go to its "/push" path.</summary>
-    public string CollectorAddress { get; init; } = DefaultCollectorAddress;
+    public string CollectorAddress { get; set; } = DefaultCollectorAddress;
 
     /// <summary>The collector's key (128 alphanumeric characters); empty: nothing is sent and events stay stored.</summary>
-    public string ApiKey { get; init; } = "";
+    public string ApiKey { get; set; } = "";
 
     /// <summary>Base address of the IP-information service (its "/json" path); empty: no country lookup.</summary>
-    public string IpInfoAddress { get; init; } = DefaultIpInfoAddress;
+    public string IpInfoAddress { get; set; } = DefaultIpInfoAddress;
 
     /// <summary>A request still unanswered after this long fails, so that a hung collector can't stop the flushes.</summary>
-    public int RequestTimeoutSeconds { get; init; } = 30;
+    public int RequestTimeoutSeconds { get; set; } = 30;
 
     /// <summary>The settings in <paramref name="configDir"/>; defaults when the file is missing, and for a file that can't be read.</summary>
     public static TallyboxSettings Load(string configDir)
@@ -43,7 +43,7 @@ public sealed record TallyboxSettings
             return new TallyboxSettings();
         try
         {
-            var loaded = JsonSerializer.Deserialize<TallyboxSettings>(File.ReadAllBytes(path), ReadOptions) ?? new TallyboxSettings();
+            var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJsonContext.Info<TallyboxSettings>(ReadOptions)) ?? new TallyboxSettings();
             return loaded.RequestTimeoutSeconds > 0 ? loaded : loaded with { RequestTimeoutSeconds = 30 };
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)

@@ -162,7 +162,7 @@ public static class TallyboxTracker
         {
             try
             {
-                return JsonSerializer.Deserialize<IpInfo>(body)?.country;
+                return JsonSerializer.Deserialize(body, SettingsJsonContext.Default.IpInfo)?.country;
             }
             catch (JsonException)
             {

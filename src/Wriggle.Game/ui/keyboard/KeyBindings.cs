@@ -64,7 +64,7 @@ public sealed class KeyBindings
             return bindings;
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string[]?>>(File.ReadAllText(path));
+            var parsed = JsonSerializer.Deserialize(File.ReadAllText(path), KeysJsonContext.Default.DictionaryStringStringArray);
             bindings.Fill(parsed);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -114,6 +114,8 @@ public sealed class KeyBindings
         Commit();
     }
 
+    private static readonly KeysJsonContext Indented = new(new JsonSerializerOptions { WriteIndented = true });
+
     /// <summary>Writes the file (atomically); a failure is logged, the bindings stay in force.</summary>
     public void Save()
     {
@@ -122,7 +124,7 @@ public sealed class KeyBindings
         var data = Actions.ToDictionary(a => a.ToString(), a => KeysOf(a).Select(k => k.ToString()).ToArray());
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, Indented.DictionaryStringStringArray));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
