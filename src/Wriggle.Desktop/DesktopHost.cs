@@ -10,6 +10,7 @@ using Wriggle.Desktop.Rendering;
 using Wriggle.Desktop.Replay;
 using Wriggle.Desktop.Window;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
@@ -52,6 +53,8 @@ public sealed class DesktopHost : IHost
     public World? World { get; private set; }
 
     public Task FirstFrameShown => firstFrame.Task;
+
+    public IDateService Calendar { get; } = new SystemDateService();
 
     public event Action? Quitting;
 
@@ -207,11 +210,11 @@ public sealed class DesktopHost : IHost
 
     private int StartAndRun(IGame game, Task preparing, ReplayScript? script, RaylibRenderer renderer, RaylibAudioBackend sound)
     {
-        World world;
+        GameLoop loop;
         try
         {
             preparing.GetAwaiter().GetResult(); // what it threw is thrown here, as if Create had
-            world = game.Create(this);
+            loop = GameLoop.Create(game, this, options.Scene);
         }
         catch (GameStartException e)
         {
@@ -225,31 +228,24 @@ public sealed class DesktopHost : IHost
             Console.Error.WriteLine($"wriggle: cannot use the data folder {Paths.Folders.Data}: {e.Message}");
             return 2;
         }
+        var world = loop.World;
         World = world;
         world.Audio = sound;
-        int scenes = world.Scenes.sceneCountInBuildSettings;
-        int? start = options.Scene ?? game.StartScene;
-        if (start is int asked && asked >= scenes)
-        {
-            Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
-            return 2;
-        }
-        world.MakeCurrent();
         probe?.Started(world);
-        if (scenes > 0)
-            world.Scenes.LoadScene(start ?? 0);
+        loop.LoadStartScene();
         // The faces are baked when text is first measured or drawn: the splash shows none, so its
         // first frame does not wait for them.
         Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
-        return RunFrames(world, renderer, sound, script);
+        return RunFrames(loop, renderer, sound, script);
     }
 
     /// <summary>The frame loop: input (live or scripted), one world frame, drawing, screenshots. Returns the exit code.</summary>
-    private int RunFrames(World world, RaylibRenderer renderer, RaylibAudioBackend sound, ReplayScript? script)
+    private int RunFrames(GameLoop loop, RaylibRenderer renderer, RaylibAudioBackend sound, ReplayScript? script)
     {
         // Ctrl+C and SIGTERM end the game the way closing the window does, so the stores are saved.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        var world = loop.World;
         var input = new RaylibInput();
         var player = script != null ? new ReplayPlayer(script) : null;
         using var recorder = options.RecordPath != null ? ReplayRecorder.ToFile(options.RecordPath) : null;
@@ -281,7 +277,7 @@ public sealed class DesktopHost : IHost
             var gcBefore = GcMark.Now();
             stats.Begin();
             phase.Lap();
-            world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
+            loop.Frame(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
             sound.Pump();
             double tickSeconds = phase.Lap();
             probe?.Ticked(world, frame);

@@ -1,4 +1,5 @@
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Scenes;
 using Wriggle.Game;
 using Wriggle.Game.Board.Format;
@@ -32,6 +33,7 @@ public sealed class WriggleGame : IGame
         appOptions = new GameAppOptions
         {
             Paths = host.Paths,
+            Dates = host.Calendar,
             Offline = host.GetOption(GameAppOptions.OfflineOption) != null,
             BackgroundWorkAfter = host.FirstFrameShown,
         };

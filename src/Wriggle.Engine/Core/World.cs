@@ -55,6 +55,9 @@ public sealed class World
     public IDateService Dates { get; set; }
     public Screen Screen { get; } = new();
 
+    /// <summary>The services built for this world, looked up by type.</summary>
+    public WorldServices Services { get; } = new();
+
     /// <summary>Routes the pointer to UI handlers in the input phase; every world has one.</summary>
     public EventSystem EventSystem { get; }
 

@@ -3,6 +3,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Core;
+using Wriggle.Game.Services.Ads;
 
 namespace Wriggle.Game.Play;
 
@@ -197,10 +198,19 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>
     /// Shows a one-line notice for one second of real time. A notice asked for while one shows is
     /// dropped, not queued; so is an empty one, and one asked for while this object is inactive.
+    /// A notice asked for while a full-screen ad covers the view (a rewarded ad grants its reward
+    /// before its card closes) waits and shows once the card has closed, so it is seen.
     /// </summary>
     public void ShowNoti(string? content)
     {
-        if (isPanelTextNoticeBusy || string.IsNullOrEmpty(content) || !isActiveAndEnabled)
+        if (string.IsNullOrEmpty(content) || !isActiveAndEnabled)
+            return;
+        if (AdCardOnScreen())
+        {
+            heldNotice ??= content;
+            return;
+        }
+        if (isPanelTextNoticeBusy)
             return;
         EnsureNoticePanel();
         isPanelTextNoticeBusy = true;
@@ -213,6 +223,22 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void StartUp() => world.DontDestroyOnLoad(gameObject);
 
     protected override void Start() => FirstStart();
+
+    protected override void Update()
+    {
+        if (heldNotice == null || AdCardOnScreen())
+            return;
+        var notice = heldNotice;
+        heldNotice = null;
+        ShowNoti(notice);
+    }
+
+    /// <summary>The notice waiting for a full-screen ad to close.</summary>
+    public string? HeldNotice => heldNotice;
+
+    private string? heldNotice;
+
+    private bool AdCardOnScreen() => HouseAdCard.IsOnScreen(world);
 
     protected override void OnDisable()
     {

@@ -12,6 +12,7 @@ public static class SkinPanelBuilder
     public const string PanelName = "PanelSkin";
     public const int SortingOrder = 110;
     public const float CardSize = 210f;
+    public const float PanelHeight = 1580f, PanelLift = 90f;
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Color PickColor = Color.FromHex("#ffd54a");
@@ -23,7 +24,8 @@ public static class SkinPanelBuilder
         root.SetActive(false);
         var dim = UiBuilder.Fill(canvas.transform, "Dim").gameObject.AddComponent<Image>();
         dim.color = new Color(0.05f, 0.04f, 0.1f, 0.7f);
-        var panel = UiKit.Panel(canvas.transform, "Panel", Center, Vector2.Zero, new Vector2(1000, 1700), "popup");
+        // Kept clear of the banner strip at the bottom of the view, so its bottom edge shows.
+        var panel = UiKit.Panel(canvas.transform, "Panel", Center, new Vector2(0, PanelLift), new Vector2(1000, PanelHeight), "popup");
         panel.gameObject.AddComponent<PopIn>();
         var body = panel.transform;
         UiKit.Ribbon(body, "Ribbon", "Skins", new Vector2(0.5f, 1f), new Vector2(0, -10), 760);

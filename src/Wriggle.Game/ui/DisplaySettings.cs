@@ -21,20 +21,13 @@ public static class DisplaySettings
     public static void Load(string configFolder)
     {
         folder = configFolder;
-        ColourBlindFriendly = false;
-        string path = Path.Combine(configFolder, FileName);
-        if (!File.Exists(path))
-            return;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.TryGetProperty("colourBlindFriendly", out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                ColourBlindFriendly = v.GetBoolean();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path}: {e.Message}; the display settings start on their defaults");
-        }
+        ColourBlindFriendly = SettingsReader.Load<DisplayFile>(Path.Combine(configFolder, FileName), UiJsonContext.Default).ColourBlindFriendly;
+    }
+
+    // The file's record; names are matched without regard to case.
+    internal sealed class DisplayFile
+    {
+        public bool ColourBlindFriendly { get; set; }
     }
 
     public static void SetColourBlindFriendly(bool on)

@@ -67,11 +67,11 @@ public sealed class DesktopNotificationService : INotificationService
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        if (!Path.Exists(FilePath))
             return;
         try
         {
-            pending.AddRange(JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), SettingsJsonContext.Default.ListScheduledReminder) ?? new());
+            pending.AddRange(JsonSerializer.Deserialize(RegularFile.ReadAllBytes(FilePath, RegularFile.StoreMaxBytes), SettingsJsonContext.Default.ListScheduledReminder) ?? new());
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -82,6 +82,12 @@ public static class TallyboxTracker
             : base(clock.world, env.Prefs, FlushIntervalSecs)
         {
             this.apiKey = apiKey ?? "";
+            // Anything else could smuggle a header into the request (a line break) or is no key at all.
+            if (this.apiKey.Length > 0 && !TallyboxSettings.IsWellFormedApiKey(this.apiKey))
+            {
+                Log.Warning($"Tallybox API key is not {TallyboxSettings.ApiKeyLength} letters and digits; nothing is sent, events stay stored");
+                this.apiKey = "";
+            }
             this.env = env;
             Clock = clock;
             country = UnknownCountry;
