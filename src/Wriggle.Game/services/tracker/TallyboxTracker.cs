@@ -191,7 +191,7 @@ public static class TallyboxTracker
         {
             try
             {
-                return JsonSerializer.Deserialize<IpInfo>(body)?.country;
+                return JsonSerializer.Deserialize(body, SettingsJsonContext.Default.IpInfo)?.country;
             }
             catch (JsonException)
             {
