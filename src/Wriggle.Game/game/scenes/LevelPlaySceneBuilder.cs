@@ -27,6 +27,9 @@ public static class LevelPlaySceneBuilder
     /// <summary>Canvas pixels kept free at the bottom for the banner ad.</summary>
     public const float BannerClear = 170f;
 
+    /// <summary>Canvas pixels the top bar takes (pause, title, gems), and those the controls take from the bottom.</summary>
+    public const float TopBarHeight = 200f, ControlsHeight = BannerClear + 540f;
+
     /// <summary>The level text every load of the screen parses; null reads the shipped file.</summary>
     public static Func<string?> LevelText { get; set; } = LevelFiles.ReadLevelText;
 
@@ -39,6 +42,9 @@ public static class LevelPlaySceneBuilder
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Color.FromHex("#7ec8f5");
         var controller = cam.AddComponent<CameraController>();
+        // The board fills the space between the top bar and the boosters and direction pad.
+        controller.topInset = TopBarHeight;
+        controller.bottomInset = ControlsHeight;
         cam.transform.position = controller.restPosition;
         camera.orthographicSize = controller.size;
 
