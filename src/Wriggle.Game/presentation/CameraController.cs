@@ -101,6 +101,15 @@ public sealed class CameraController : Component, ICameraMoves
         ZoomTo(size, ZoomIn * size, time);
     }
 
+    public void ReturnToRest(float time)
+    {
+        transform.DOKill();
+        if (mCamera != null)
+            DOTween.Kill(mCamera);
+        transform.DOMove(restPosition, time);
+        ZoomTo(mCamera?.orthographicSize ?? size, size, time);
+    }
+
     private void ZoomTo(float from, float to, float duration)
     {
         if (mCamera == null)

@@ -16,6 +16,11 @@ public interface ICameraMoves
     {
     }
 
+    /// <summary>Back to the fitted view after a push-in, when the move that lost the level is taken back.</summary>
+    void ReturnToRest(float time)
+    {
+    }
+
     /// <summary>Push-in toward a point (the hole on a win, the head on a fall-out).</summary>
     void EffectDoneLevel(Vector3 endHoldPosition, float time);
 }
