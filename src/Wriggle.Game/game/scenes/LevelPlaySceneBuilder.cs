@@ -27,6 +27,9 @@ public static class LevelPlaySceneBuilder
     /// <summary>Canvas pixels kept free at the bottom for the banner ad.</summary>
     public const float BannerClear = 170f;
 
+    /// <summary>The hint marker's size in cells.</summary>
+    public const float HintMarkerScale = 1.3f;
+
     /// <summary>Canvas pixels the top bar takes (pause, title, gems), and those the controls take from the bottom.</summary>
     public const float TopBarHeight = 200f, ControlsHeight = BannerClear + 540f;
 
@@ -61,6 +64,10 @@ public static class LevelPlaySceneBuilder
         var markerSprite = marker.AddComponent<SpriteRenderer>();
         markerSprite.sprite = UiKit.Art.Get("piece/hintMarker");
         markerSprite.sortingOrder = 60;
+        // Larger than a cell and pulsing, so it reads at a glance on any board.
+        marker.transform.localScale = new Vector3(HintMarkerScale, HintMarkerScale, 1f);
+        marker.AddComponent<TweenAnimation>().Configure(TweenAnimationKind.Scale,
+            new Vector3(HintMarkerScale * 1.2f, HintMarkerScale * 1.2f, 1f), 0.45f, Ease.InOutSine);
         marker.SetActive(false);
         hints.hintsEffect = marker;
 
