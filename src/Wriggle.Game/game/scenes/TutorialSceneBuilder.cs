@@ -73,7 +73,13 @@ public static class TutorialSceneBuilder
         controller.hand = hand.gameObject;
         ui.tutorial = controller;
 
-        var popup = UiKit.Popup("PopupWin", "Well done!", new Vector2(800, 600));
+        var popup = UiKit.Popup("PopupWin", "Well done!", new Vector2(820, 640));
+        popup.Panel.gameObject.AddComponent<EffectPopup>();
+        var worm = Picture(popup.Body, "WormWin", "skin0/iconSkin", Centre, new Vector2(0, 90), new Vector2(260, 260));
+        worm.gameObject.AddComponent<TweenAnimation>().Configure(TweenAnimationKind.Scale, new Vector3(1.12f, 1.12f, 1f), 0.3f, Ease.InOutSine);
+        var line = UiKit.Label(popup.Body, "TxtWellDone", TutorialUI.WellDoneLine, UiKit.BodySize, Centre, new Vector2(0, -160), new Vector2(740, 160),
+            UiKit.TextDark, outline: false);
+        line.wrap = true;
         ui.popupWin = popup.Root;
         holder.SetActive(true);
     }
