@@ -15,9 +15,10 @@ public sealed class SolveCommand : IToolCommand
     public string Summary => "shortest solution of a level, in hint codes";
 
     public string Usage => """
-        usage: wriggle-tools solve FILE [--index N] [--threads T] [--max-moves M] [--max-states S] [--max-memory B] [--show]
+        usage: wriggle-tools solve --levels FILE [--index N] [--threads T] [--max-moves M] [--max-states S] [--max-memory B] [--show]
 
-          FILE            a level file: the shipped form (a JSON array of level records) or one record
+          --levels FILE   a level file: the shipped form (a JSON array of level records) or one
+                          record (the file may also be given alone, without --levels)
           --index N       the level of the file to solve, counted from 0 (default 0)
           --threads T     search every layer on T threads (default 1)
           --max-moves M   give up beyond M moves (default 255, the most the search counts)
@@ -40,9 +41,8 @@ public sealed class SolveCommand : IToolCommand
         bool show;
         try
         {
-            var a = new ToolArgs(args, ["--index", "--threads", "--max-moves", "--max-states", "--max-memory"], ["--show"]);
-            if (a.Positional.Count != 1) throw new ToolArgs.BadInput("give exactly one level FILE");
-            var levels = LevelFiles.Read(a.Positional[0]);
+            var a = new ToolArgs(args, ["--levels", "--index", "--threads", "--max-moves", "--max-states", "--max-memory"], ["--show"]);
+            var levels = LevelFiles.Read(a.LevelFile());
             index = a.Int("--index", 0, 0);
             if (index >= levels.Count) throw new ToolArgs.BadInput($"--index {index} is out of range: the file holds {levels.Count} level(s)");
             threads = a.Int("--threads", 1, 1, 256);

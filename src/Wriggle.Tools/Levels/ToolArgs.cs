@@ -30,6 +30,18 @@ internal sealed class ToolArgs
 
     public bool Has(string name) => options.ContainsKey(name);
 
+    /// <summary>The level file: --levels FILE, as every tool names it, or the one word given alone.</summary>
+    public string LevelFile()
+    {
+        if (Text("--levels") is { } named)
+        {
+            if (Positional.Count > 0) throw new BadInput($"give the level file once: --levels {named}, and also '{Positional[0]}'");
+            return named;
+        }
+        if (Positional.Count != 1) throw new BadInput("give exactly one level file: --levels FILE");
+        return Positional[0];
+    }
+
     public string? Text(string name) => options.TryGetValue(name, out var v) ? v : null;
 
     public int Int(string name, int fallback, int min = int.MinValue, int max = int.MaxValue)
