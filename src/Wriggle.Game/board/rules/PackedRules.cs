@@ -115,9 +115,6 @@ internal sealed class PackedRules
         tailTyped = state.tailTyped;
     }
 
-    /// <summary>The head's cell in the loaded state.</summary>
-    public int HeadCell => baseWorm[0];
-
     /// <summary>
     /// One move from the loaded state: <see cref="Bumped"/> or <see cref="Hopped"/> change nothing;
     /// otherwise the resting state is in <see cref="Worm"/>, <see cref="StonesNow"/> and <see cref="Cells"/>.
@@ -206,9 +203,6 @@ internal sealed class PackedRules
         return CanEnter(cells, head + 1, 1) || CanEnter(cells, head - 1, -1)
             || CanEnter(cells, head + Stride, Stride) || CanEnter(cells, head - Stride, -Stride);
     }
-
-    /// <summary>Whether the move would change the board (not a bump or a hop), without making it.</summary>
-    public bool IsOpen(MoveKey key) => CanEnter(key) && !IsHop(key);
 
     // The head enters anything but the outside, the worm and walls; a stone only when it can be pushed
     // on into an empty cell or onto a thorn.
