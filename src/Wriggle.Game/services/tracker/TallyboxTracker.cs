@@ -17,11 +17,25 @@ public static class TallyboxTracker
     public const string country = "country";
     public const int FlushIntervalSecs = 10;
 
-    // One tracker per world, and worlds live on one thread each.
-    [ThreadStatic] private static Tracker? instance;
+    // One tracker per world.
+    private sealed class Wiring
+    {
+        public Tracker? instance;
+        public TallyboxEnvironment? environment;
+    }
 
-    /// <summary>Set by the host at start-up (tests set one with a memory store and a fake transport).</summary>
-    public static TallyboxEnvironment? Environment { get; set; }
+    private static Tracker? instance
+    {
+        get => WorldLocal<Wiring>.Current.instance;
+        set => WorldLocal<Wiring>.Current.instance = value;
+    }
+
+    /// <summary>The current world's, set by the host at start-up (tests set one with a memory store and a fake transport).</summary>
+    public static TallyboxEnvironment? Environment
+    {
+        get => WorldLocal<Wiring>.Current.environment;
+        set => WorldLocal<Wiring>.Current.environment = value;
+    }
 
     /// <summary>The tracker of the current world, or null before <see cref="Init"/>.</summary>
     public static Tracker? tracker => IsLive(instance) ? instance : null;
@@ -177,7 +191,7 @@ public static class TallyboxTracker
         {
             try
             {
-                return JsonSerializer.Deserialize<IpInfo>(body)?.country;
+                return JsonSerializer.Deserialize(body, SettingsJsonContext.Default.IpInfo)?.country;
             }
             catch (JsonException)
             {

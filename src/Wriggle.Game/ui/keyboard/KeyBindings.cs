@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using System.Text.Json;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Logging;
@@ -32,7 +33,16 @@ public sealed class KeyBindings
     public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();
 
     /// <summary>The bindings in force; the host loads the player's file at start, until then the defaults.</summary>
-    public static KeyBindings Current { get; set; } = new();
+    public static KeyBindings Current
+    {
+        get => WorldLocal<Wiring>.Current.bindings;
+        set => WorldLocal<Wiring>.Current.bindings = value;
+    }
+
+    private sealed class Wiring
+    {
+        public KeyBindings bindings = new();
+    }
 
     /// <summary>Where changes are saved; null keeps them in memory.</summary>
     public string? FilePath { get; }
@@ -60,7 +70,7 @@ public sealed class KeyBindings
     {
         var path = Path.Combine(configDir, FileName);
         var bindings = new KeyBindings(path);
-        var parsed = SettingsReader.Load<Dictionary<string, string?[]?>>(path);
+        var parsed = SettingsReader.Load<Dictionary<string, string?[]?>>(path, UiJsonContext.Default);
         var dropped = bindings.Fill(parsed);
         if (dropped.Count > 0)
             Log.Warning($"key bindings in {path}: {string.Join(", ", dropped.Select(d => "'" + d + "'"))} not understood and left out; the rest is used");
@@ -107,6 +117,8 @@ public sealed class KeyBindings
         Commit();
     }
 
+    private static readonly UiJsonContext Indented = new(new JsonSerializerOptions { WriteIndented = true });
+
     /// <summary>Writes the file (atomically); a failure is logged, the bindings stay in force.</summary>
     public void Save()
     {
@@ -115,7 +127,7 @@ public sealed class KeyBindings
         var data = Actions.ToDictionary(a => a.ToString(), a => KeysOf(a).Select(k => k.ToString()).ToArray());
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, Indented.DictionaryStringStringArray));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
