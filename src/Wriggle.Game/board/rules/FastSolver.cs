@@ -189,7 +189,7 @@ public static class FastSolver
             int groups = 1 << groupBits;
             int shardShift = BitOperations.Log2((uint)set.Shards) - groupBits;
             // A round expands a few blocks per thread, then deduplicates what they made.
-            int perRound = threads * 4;
+            int perRound = threads * 16;
             for (int first = 0; first < current.BlockCount; first += perRound)
             {
                 int last = Math.Min(current.BlockCount, first + perRound);

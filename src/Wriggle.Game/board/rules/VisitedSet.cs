@@ -19,6 +19,9 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 {
     private const int StartCapacity = 64;
     private const double MaxLoad = 0.85, Growth = 1.4;
+    // Each shard's count on a cache line of its own: the parallel search's threads count their own
+    // shards at once, and shared lines would bounce between their cores.
+    private const int CountStride = 16;
     private static readonly int TopShift = sizeof(T) * 8 - StateCodec.DepthBits;
     private static readonly T StateMask = (T.One << TopShift) - T.One;
 
@@ -42,7 +45,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
         int n = 1 << shardBits;
         slots = new T*[n];
         capacity = new int[n];
-        count = new int[n];
+        count = new int[n * CountStride];
         limit = new int[n];
         for (int s = 0; s < n; s++)
         {
@@ -55,7 +58,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
         get
         {
             long sum = 0;
-            foreach (int c in count) sum += c;
+            for (int s = 0; s < count.Length; s += CountStride) sum += count[s];
             return sum;
         }
     }
@@ -111,11 +114,11 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             if ((v & StateMask) == state) return false;
             if (++i == cap) i = 0;
         }
-        if (count[s] >= limit[s] && !Grow(s))
+        if (count[s * CountStride] >= limit[s] && !Grow(s))
         {
             // Past the budget: a shard may still fill up to one slot short of full.
             Exhausted = true;
-            if (count[s] >= cap - 1) return false;
+            if (count[s * CountStride] >= cap - 1) return false;
         }
         else if (slots[s] != p)
         {
@@ -123,7 +126,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             return Insert(s, state | (T.CreateTruncating(depth) << TopShift), hash);
         }
         p[i] = state | (T.CreateTruncating(depth) << TopShift);
-        count[s]++;
+        count[s * CountStride]++;
         return true;
     }
 
@@ -137,7 +140,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             if (++i == cap) i = 0;
         }
         p[i] = slot;
-        count[s]++;
+        count[s * CountStride]++;
         return true;
     }
 
