@@ -80,7 +80,7 @@ public static class FastSolver
             this.budget = budget;
             // Each thread of the parallel search owns a group of shards; 64 shards at least keep growth steps small.
             groupBits = this.threads == 1 ? 0 : BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)this.threads * 2));
-            set = new VisitedSet<T>(budget, Math.Max(6, groupBits));
+            set = new VisitedSet<T>(budget, Math.Max(6, groupBits), mapBlocks: this.threads == 1);
             blocks = new KeyBlocks<T>(budget);
             rules = new PackedRules(codec);
             startKey = codec.Pack<T>(start.worm, start.stones, codec.AllApples);

@@ -31,6 +31,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     private readonly int[] limit;
     private readonly int shardBits;
     private readonly MemoryBudget budget;
+    private readonly bool mapBlocks;
     private bool disposed;
 
     /// <summary>Set when a shard could not grow within the budget; the search must stop.</summary>
@@ -38,9 +39,13 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 
     public int Shards => slots.Length;
 
-    public VisitedSet(MemoryBudget budget, int shardBits = 6)
+    /// <param name="budget">the bytes the set may hold, shared with the search's queues</param>
+    /// <param name="shardBits">the set has 2 to this power shards</param>
+    /// <param name="mapBlocks">whether large blocks come straight from the kernel (one thread only)</param>
+    public VisitedSet(MemoryBudget budget, int shardBits = 6, bool mapBlocks = true)
     {
         this.budget = budget;
+        this.mapBlocks = mapBlocks;
         this.shardBits = shardBits;
         int n = 1 << shardBits;
         slots = new T*[n];
@@ -171,7 +176,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     {
         long bytes = (long)cap * sizeof(T);
         if (!budget.TryTake(bytes)) return false;
-        var block = (T*)NativeBlocks.Alloc((nuint)bytes);
+        var block = (T*)NativeBlocks.Alloc((nuint)bytes, mapBlocks);
         if (block == null)
         {
             // The machine is out of memory before the budget: stop the search as at the budget.
@@ -210,7 +215,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 
     private void Release(T* block, int cap)
     {
-        NativeBlocks.Free(block, (nuint)cap * (nuint)sizeof(T));
+        NativeBlocks.Free(block, (nuint)cap * (nuint)sizeof(T), mapBlocks);
         budget.Release((long)cap * sizeof(T));
     }
 
@@ -231,7 +236,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     {
         for (int s = 0; s < slots.Length; s++)
         {
-            if (slots[s] != null) NativeBlocks.Free(slots[s], (nuint)capacity[s] * (nuint)sizeof(T));
+            if (slots[s] != null) NativeBlocks.Free(slots[s], (nuint)capacity[s] * (nuint)sizeof(T), mapBlocks);
         }
     }
 }
