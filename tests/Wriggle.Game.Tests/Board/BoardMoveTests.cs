@@ -8,7 +8,6 @@ using static Wriggle.Game.Tests.Board.BoardFixtures;
 
 namespace Wriggle.Game.Tests.Board;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class BoardMoveTests
 {
     private const string Flat = """

@@ -11,7 +11,6 @@ using Wriggle.Game.Tests.Services;
 namespace Wriggle.Game.Tests.Core;
 
 /// <summary>The host reads the stores on a worker thread while its window opens, and makes the game on its own thread.</summary>
-[Collection(TallyboxCollection.Name)]
 public sealed class GameAppPreloadTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-preload-").FullName;

@@ -11,7 +11,7 @@ using Wriggle.Game.Tests.Services;
 namespace Wriggle.Game.Tests.Core;
 
 /// <summary>The whole game started on a data folder whose store file was damaged between two runs.</summary>
-[Collection(TallyboxCollection.Name)]
+[Collection(ProcessLogCollection.Name)]
 public sealed class GameAppStoreDamageTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-damage-").FullName;

@@ -5,7 +5,6 @@ using Wriggle.Game.Tests.Board;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class LevelSelectTests
 {
     private static ScreenWorld Levels(int levelCurrentMax)

@@ -9,7 +9,6 @@ using Wriggle.Game.Tests.Board;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class LoadingSceneTests
 {
     [Fact]

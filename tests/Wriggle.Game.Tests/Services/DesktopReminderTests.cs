@@ -8,7 +8,6 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class DesktopReminderTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 10, 15, 30, 20);

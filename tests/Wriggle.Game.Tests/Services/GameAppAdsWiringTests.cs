@@ -9,7 +9,6 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class GameAppAdsWiringTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-app-").FullName;
