@@ -15,22 +15,8 @@ public sealed class GameAppPreloadTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-preload-").FullName;
 
-    private sealed class NoPrograms : IProcessRunner
-    {
-        public bool Exists(string program) => false;
-
-        public ProcessResult Run(string program, IReadOnlyList<string> arguments) => throw new InvalidOperationException("nothing may run");
-    }
-
     public void Dispose()
     {
-        NetworkReachability.ForceOffline = false;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        AdNetwork.Settings = new AdsSettings();
-        TallyboxTracker.Environment = null;
-        NotificationManager.Service = null;
         Directory.Delete(root, recursive: true);
     }
 

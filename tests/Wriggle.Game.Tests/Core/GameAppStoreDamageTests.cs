@@ -17,25 +17,11 @@ public sealed class GameAppStoreDamageTests : IDisposable
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-damage-").FullName;
     private MemoryLogSink sink = new(10_000);
 
-    private sealed class NoPrograms : IProcessRunner
-    {
-        public bool Exists(string program) => false;
-
-        public ProcessResult Run(string program, IReadOnlyList<string> arguments) => throw new InvalidOperationException("nothing may run");
-    }
-
     public GameAppStoreDamageTests() => Log.AddSink(sink);
 
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        NetworkReachability.ForceOffline = false;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        AdNetwork.Settings = new AdsSettings();
-        TallyboxTracker.Environment = null;
-        NotificationManager.Service = null;
         Directory.Delete(root, recursive: true);
     }
 

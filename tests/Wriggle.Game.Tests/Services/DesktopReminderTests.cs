@@ -31,7 +31,6 @@ public sealed class DesktopReminderTests : IDisposable
 
     public void Dispose()
     {
-        NotificationManager.Service = null;
         Directory.Delete(dataDir, recursive: true);
     }
 

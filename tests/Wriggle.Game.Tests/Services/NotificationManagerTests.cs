@@ -15,7 +15,6 @@ public sealed class NotificationManagerTests : IDisposable
 
     public void Dispose()
     {
-        NotificationManager.Service = null;
         Directory.Delete(dataDir, recursive: true);
     }
 
