@@ -77,7 +77,7 @@ public sealed class DesktopHost : IHost
         ReplayScript? script = null;
         if (options!.ReplayPath != null)
         {
-            try { script = ReplayScript.Load(options.ReplayPath); }
+            try { script = ReplayScript.Load(options.ReplayPath, OptionFiles.ReplayMaxBytes); }
             catch (ReplayScriptException e) { Console.Error.WriteLine($"wriggle: {e.Message}"); return 2; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -110,12 +110,20 @@ public sealed class DesktopHost : IHost
         {
             Log.Warning($"no log file in {paths.Folders.State}: {e.Message}");
         }
+        // Two games on one data folder would each save over the other's progress: the second one stops.
+        var folderLock = DataFolderLock.TryAcquire(paths.Folders.Data, out bool taken);
         try
         {
+            if (taken)
+            {
+                Log.Error($"Wriggle is already running with the data folder {paths.Folders.Data}; this one stops");
+                return 1;
+            }
             return new DesktopHost(options, paths, guard, probe).RunWindow(pickGame(options), script);
         }
         finally
         {
+            folderLock?.Dispose();
             AppDomain.CurrentDomain.UnhandledException -= lastWords;
             Log.RemoveSink(tail);
             Log.RemoveSink(console);
@@ -151,6 +159,11 @@ public sealed class DesktopHost : IHost
             stdout.WriteLine($"wriggle {Version}");
             return 0;
         }
+        if (OptionFiles.Problem(options) is { } problem)
+        {
+            stderr.WriteLine($"wriggle: {problem}");
+            return 2;
+        }
         return null;
     }
 
@@ -169,10 +182,18 @@ public sealed class DesktopHost : IHost
         });
         var opening = Task.Run(Audio.Open);
         var preparing = Task.Run(() => game.Prepare(this));
-        // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
-        // real pixels instead, so mouse, window and framebuffer share one coordinate space.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Wriggle");
+        // raylib's window does not survive a display or a GL driver it cannot use (it crashes in
+        // InitWindow), so they are asked for first.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, GlxProbe.Run) is { } missing
+            || !OpenWindow(out missing))
+        {
+            Log.Error(missing);
+            foreach (var task in new[] { discovering, opening, preparing })
+                try { task.GetAwaiter().GetResult(); } catch (Exception) { /* the window is what failed */ }
+            Fonts.Dispose();
+            Audio.Dispose();
+            return 1;
+        }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
         Raylib.SetTargetFPS(60);
@@ -301,6 +322,16 @@ public sealed class DesktopHost : IHost
         if (stats.AfterWarmUp() is { Length: > 0 } late)
             Log.Info(late);
         return failed ? 1 : 0;
+    }
+
+    private static bool OpenWindow(out string problem)
+    {
+        // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
+        // real pixels instead, so mouse, window and framebuffer share one coordinate space.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Wriggle");
+        problem = Raylib.IsWindowReady() ? "" : $"the window did not open on {Environment.GetEnvironmentVariable("DISPLAY")}: raylib could not make it (see its warnings above)";
+        return Raylib.IsWindowReady();
     }
 
     // Borderless rather than exclusive: no mode switch, and leaving it brings the old window back.

@@ -88,7 +88,7 @@ public sealed class WriggleGame : IGame
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = Engine.Storage.RegularFile.ReadAllText(file, Engine.Storage.RegularFile.LevelFileMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

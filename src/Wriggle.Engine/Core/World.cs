@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Wriggle.Engine.Audio;
 using Wriggle.Engine.Input;
@@ -220,7 +221,7 @@ public sealed class World
 
         public static bool Has(Component c, int flag) => (Get(c.GetType()) & flag) != 0;
 
-        private static int Get(Type t)
+        private static int Get([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
         {
             lock (cache)
             {
@@ -234,7 +235,7 @@ public sealed class World
             }
         }
 
-        private static bool Overrides(Type t, string method)
+        private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string method)
         {
             var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m != null && m.DeclaringType != typeof(Component);

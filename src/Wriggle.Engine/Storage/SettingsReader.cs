@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Wriggle.Engine.Logging;
 
 namespace Wriggle.Engine.Storage;
@@ -19,18 +21,24 @@ public static class SettingsReader
         RespectNullableAnnotations = true,
     };
 
+    // The read options joined to each set of generated contracts, made once.
+    private static readonly ConditionalWeakTable<IJsonTypeInfoResolver, JsonSerializerOptions> optionsFor = new();
+
     /// <summary>
     /// The record in <paramref name="path"/>, or a new one when the file is missing or unusable.
-    /// With <paramref name="quoteFaults"/> off the warning names the file only (its text may hold a secret).
+    /// <paramref name="contracts"/> (a generated JSON context) holds the record's contract, so that
+    /// reading needs no reflection. With <paramref name="quoteFaults"/> off the warning names the
+    /// file only (its text may hold a secret).
     /// </summary>
-    public static T Load<T>(string path, bool quoteFaults = true) where T : class, new()
+    public static T Load<T>(string path, IJsonTypeInfoResolver contracts, bool quoteFaults = true) where T : class, new()
     {
         if (!Path.Exists(path))
             return new T();
         try
         {
             var bytes = RegularFile.ReadAllBytes(path, RegularFile.SettingsMaxBytes);
-            if (JsonSerializer.Deserialize<T>(bytes, ReadOptions) is { } record)
+            var options = optionsFor.GetValue(contracts, c => new JsonSerializerOptions(ReadOptions) { TypeInfoResolver = c });
+            if (JsonSerializer.Deserialize(bytes, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T))) is { } record)
                 return record;
             Log.Warning($"{path}: settings can't be read (the top level is not an object); using defaults");
         }

@@ -69,6 +69,9 @@ public static class LevelViewerSceneBuilder
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Color.FromHex("#20242c");
         var controller = cam.AddComponent<CameraController>();
+        // Between the title and the help line.
+        controller.topInset = 160f;
+        controller.bottomInset = 120f;
         camera.orthographicSize = controller.size;
 
         // A canvas below sorting order zero is drawn behind the world's sprites.

@@ -23,6 +23,7 @@ namespace Wriggle.Game.Meta;
 public sealed class SkinPanel : Component
 {
     public const int RandomPrice = 200;
+    public const string RandomLabel = "Random skin 200";
     public const int AdGems = 20;
     public const string NotEnoughGems = "宝石不足!              ";
     public const string AdGemsNotice = "You have got 20 more gems!";

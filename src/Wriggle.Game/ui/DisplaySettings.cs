@@ -38,13 +38,13 @@ public static class DisplaySettings
     public static void Load(string configFolder)
     {
         Here.folder = configFolder;
-        ColourBlindFriendly = SettingsReader.Load<DisplayFile>(Path.Combine(configFolder, FileName)).ColourBlindFriendly;
+        ColourBlindFriendly = SettingsReader.Load<DisplayFile>(Path.Combine(configFolder, FileName), UiJsonContext.Default).ColourBlindFriendly;
     }
 
     // The file's record; names are matched without regard to case.
-    private sealed class DisplayFile
+    internal sealed class DisplayFile
     {
-        public bool ColourBlindFriendly { get; init; }
+        public bool ColourBlindFriendly { get; set; }
     }
 
     public static void SetColourBlindFriendly(bool on)
@@ -55,7 +55,7 @@ public static class DisplaySettings
             try
             {
                 Directory.CreateDirectory(folder);
-                AtomicFile.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(new { colourBlindFriendly = on }));
+                AtomicFile.WriteAllText(Path.Combine(folder, FileName), on ? "{\"colourBlindFriendly\":true}" : "{\"colourBlindFriendly\":false}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -8,5 +8,5 @@ public static class SettingsFile
 {
     public static JsonSerializerOptions ReadOptions => SettingsReader.ReadOptions;
 
-    public static T Load<T>(string path) where T : class, new() => SettingsReader.Load<T>(path);
+    public static T Load<T>(string path) where T : class, new() => SettingsReader.Load<T>(path, SettingsJsonContext.Default);
 }

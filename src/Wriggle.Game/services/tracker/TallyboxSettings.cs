@@ -23,22 +23,22 @@ public sealed record TallyboxSettings
     public const int ApiKeyLength = 128;
 
     /// <summary>Base address of the collector; events go to its "/push" path.</summary>
-    public string CollectorAddress { get; init; } = DefaultCollectorAddress;
+    public string CollectorAddress { get; set; } = DefaultCollectorAddress;
 
     /// <summary>The collector's key (128 alphanumeric characters); empty: nothing is sent and events stay stored.</summary>
-    public string ApiKey { get; init; } = "";
+    public string ApiKey { get; set; } = "";
 
     /// <summary>Base address of the IP-information service (its "/json" path); empty: no country lookup.</summary>
-    public string IpInfoAddress { get; init; } = DefaultIpInfoAddress;
+    public string IpInfoAddress { get; set; } = DefaultIpInfoAddress;
 
     /// <summary>A request still unanswered after this long fails, so that a hung collector can't stop the flushes.</summary>
-    public int RequestTimeoutSeconds { get; init; } = 30;
+    public int RequestTimeoutSeconds { get; set; } = 30;
 
     /// <summary>The settings in <paramref name="configDir"/>; defaults when the file is missing, and for a file that can't be read.</summary>
     public static TallyboxSettings Load(string configDir)
     {
         // The text of a JSON fault may quote the file, key included: the warning names the file only.
-        var loaded = SettingsReader.Load<TallyboxSettings>(Path.Combine(configDir, FileName), quoteFaults: false);
+        var loaded = SettingsReader.Load<TallyboxSettings>(Path.Combine(configDir, FileName), SettingsJsonContext.Default, quoteFaults: false);
         return loaded.RequestTimeoutSeconds > 0 ? loaded : loaded with { RequestTimeoutSeconds = 30 };
     }
 

@@ -91,6 +91,7 @@ public static class TallyboxTracker
 
         private readonly string apiKey;
         private readonly TallyboxEnvironment env;
+        private bool redirectWarned;
 
         internal Tracker(string apiKey, TallyboxEnvironment env, TallyboxClock clock)
             : base(clock.world, env.Prefs, FlushIntervalSecs)
@@ -130,6 +131,8 @@ public static class TallyboxTracker
             }
             var request = Clock.Queue.Track(env.Transport.GetAsync(url));
             yield return new WaitUntil(() => request.IsDone);
+            if (request.Response.IsRedirect)
+                Log.Warning("IP-information service: " + request.Response.Error + "; the country stays as it was");
             var found = request.Response.Success ? ParseCountry(request.Response.Body) : null;
             if (string.IsNullOrEmpty(found) || found.Length > MaxCountryLength || found.Any(char.IsControl))
             {
@@ -172,6 +175,12 @@ public static class TallyboxTracker
                 Log.Debug("Sent events successfully");
                 sentOk = true;
             }
+            else if (request.Response.IsRedirect && !redirectWarned)
+            {
+                // A redirect means a collector moved or someone in the way: worth saying, once a run.
+                redirectWarned = true;
+                Log.Warning("Tallybox collector: " + request.Response.Error + "; events stay stored");
+            }
             else
             {
                 Log.Debug(request.Response.Error);
@@ -182,7 +191,7 @@ public static class TallyboxTracker
         {
             try
             {
-                return JsonSerializer.Deserialize<IpInfo>(body)?.country;
+                return JsonSerializer.Deserialize(body, SettingsJsonContext.Default.IpInfo)?.country;
             }
             catch (JsonException)
             {

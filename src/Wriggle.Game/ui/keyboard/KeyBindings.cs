@@ -70,7 +70,7 @@ public sealed class KeyBindings
     {
         var path = Path.Combine(configDir, FileName);
         var bindings = new KeyBindings(path);
-        var parsed = SettingsReader.Load<Dictionary<string, string?[]?>>(path);
+        var parsed = SettingsReader.Load<Dictionary<string, string?[]?>>(path, UiJsonContext.Default);
         var dropped = bindings.Fill(parsed);
         if (dropped.Count > 0)
             Log.Warning($"key bindings in {path}: {string.Join(", ", dropped.Select(d => "'" + d + "'"))} not understood and left out; the rest is used");
@@ -117,6 +117,8 @@ public sealed class KeyBindings
         Commit();
     }
 
+    private static readonly UiJsonContext Indented = new(new JsonSerializerOptions { WriteIndented = true });
+
     /// <summary>Writes the file (atomically); a failure is logged, the bindings stay in force.</summary>
     public void Save()
     {
@@ -125,7 +127,7 @@ public sealed class KeyBindings
         var data = Actions.ToDictionary(a => a.ToString(), a => KeysOf(a).Select(k => k.ToString()).ToArray());
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, Indented.DictionaryStringStringArray));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
