@@ -1,7 +1,7 @@
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Tools.Levels;
 
 namespace Wriggle.Tools.Tests.Commands;
@@ -61,6 +61,9 @@ public sealed class LevelCommandsTests : IDisposable
         new[] { "solve", "LEVELS", "--index" },
         new[] { "solve", "LEVELS", "--fast" },
         new[] { "solve", "NOTJSON" },
+        new[] { "solve", "LEVELS", "--max-memory", "lots" },
+        new[] { "solve", "LEVELS", "--max-memory", "0" },
+        new[] { "solve", "LEVELS", "--max-memory", "99999999999G" },
         new[] { "verify" },
         new[] { "verify", "NOTJSON" },
         new[] { "verify", "LEVELS", "--min-levels", "many" },
@@ -116,6 +119,47 @@ public sealed class LevelCommandsTests : IDisposable
         Assert.Equal(1, verify.Code);
         Assert.Contains("mirror", verify.Out);
     }
+
+    [Fact]
+    public void Solve_StopsAtTheMemoryCap_WithAClearMessage_AndSaysWhatEachStateCost()
+    {
+        // Wide open with the hole walled in: no solution, and millions of states.
+        var open = BoardText.ParseLevel("""
+            ............
+            ..a.....###.
+            ........#E#.
+            ....o...###.
+            ..###.####..
+            .a.....o..a.
+            ............
+            .bbbH.......
+            ############
+            """);
+        var file = Write("open.json", LevelJson.WriteShipped([open]));
+
+        var capped = Run("solve", file, "--max-memory", "2M");
+        var solved = Run("solve", Write("climb.json", LevelJson.WriteShipped([BoardText.ParseLevel(Climb)])));
+
+        Assert.Equal(1, capped.Code);
+        Assert.Contains("stopped at the memory cap of 2 MB", capped.Out);
+        Assert.Matches(@"memory: \d+\.\d bytes per state", capped.Out);
+        Assert.Equal(0, solved.Code);
+        Assert.Matches(@"memory: \d+\.\d bytes per state", solved.Out);
+        // Without --max-memory the cap comes from the machine, and is said before the search starts.
+        Assert.Matches(@"at most 100,000,000 states and \d", solved.Err);
+    }
+
+    [Theory]
+    [InlineData("1500", 1500L)]
+    [InlineData("64K", 64L << 10)]
+    [InlineData("800M", 800L << 20)]
+    [InlineData("2g", 2L << 30)]
+    [InlineData("", null)]
+    [InlineData("G", null)]
+    [InlineData("-5M", null)]
+    [InlineData("1.5G", null)]
+    [InlineData("9999999999G", null)]
+    public void Sizes_ReadWithTheirSuffix(string text, long? expected) => Assert.Equal(expected, ToolArgs.ParseBytes(text));
 
     [Fact]
     public void BuildLevels_WritesTheIdeas_WhichTheCriticChecks()
