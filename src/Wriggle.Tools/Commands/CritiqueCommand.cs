@@ -173,6 +173,7 @@ public sealed class CritiqueCommand : IToolCommand
             ["usedShare"] = Math.Round(c.UsedShare, 4),
             ["unreachedShare"] = Math.Round(c.UnreachedShare, 4),
             ["inside"] = c.Inside,
+            ["startsAtRest"] = c.StartsAtRest,
             ["idleWallGroups"] = c.IdleWalls,
             ["needs"] = Words(c.Needs).Split(','),
             ["shows"] = Words(c.Shows).Split(','),

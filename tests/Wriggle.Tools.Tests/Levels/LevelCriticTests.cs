@@ -125,6 +125,15 @@ public class LevelCriticTests
         Assert.Equal(0, Judge(Bump).IdleWalls);
     }
 
+    [Theory]
+    [InlineData("........\n.bbHo..E\n####.###", false)] // the stone hangs over the gap
+    [InlineData("........\n.bbH...E\n........\n########", false)] // the worm hangs in the air
+    [InlineData("........\n.bbHo..E\n########", true)]
+    public void A_level_must_be_drawn_at_rest(string picture, bool atRest)
+    {
+        Assert.Equal(atRest, Judge(picture).StartsAtRest);
+    }
+
     public static TheoryData<string> Boards => new() { Bump, OpenField, AppleToClimb, StoneAsStep, GearInFloor };
 
     [Theory]
