@@ -175,7 +175,7 @@ public sealed class LevelCommandsTests : IDisposable
         Assert.Equal([1, 2, 3], written.Select(n => n.Level));
 
         // The notes beside the level file are found by name; the third level has no idea and the walls of the second.
-        var (code, output, _) = Run("critique", built, "--check");
+        var (code, output, _) = Run("critique", "--levels", built, "--check");
         Assert.Equal(1, code);
         Assert.Contains("FAIL level 3: no idea written for it", output);
         Assert.Contains("FAIL level 3: the same walls as level 2", output);
@@ -188,10 +188,10 @@ public sealed class LevelCommandsTests : IDisposable
     {
         var levels = ShippedLevels();
         File.Copy(ContentFile("levels.notes.json"), Path.Combine(dir, "levels.notes.json"));
-        var (code, output, _) = Run("critique", levels, "--check");
+        var (code, output, _) = Run("critique", "--levels", levels, "--check");
         Assert.True(code == 0, output);
 
-        var (jsonCode, json, _) = Run("critique", levels, "--index", "5", "--json");
+        var (jsonCode, json, _) = Run("critique", "--levels", levels, "--index", "5", "--json");
         Assert.Equal(0, jsonCode);
         using var doc = System.Text.Json.JsonDocument.Parse(json);
         var level = Assert.Single(doc.RootElement.GetProperty("levels").EnumerateArray());
