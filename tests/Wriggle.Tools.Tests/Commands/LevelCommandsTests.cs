@@ -184,6 +184,24 @@ public sealed class LevelCommandsTests : IDisposable
     }
 
     [Fact]
+    public void Generate_Refine_KeepsOnlyLevelsWhosePiecesAllMatter_EachWithAnIdea()
+    {
+        var output = Path.Combine(dir, "refined.txt");
+        var (code, _, _) = Run("generate", "--refine", "--tighten", "10", "--seed", "10000", "--count", "400", "--width", "6-9", "--height", "5-7",
+            "--worm", "2-3", "--apples", "1", "--stones", "1", "--thorns", "1", "--gears", "1", "--min-moves", "6", "--out", output);
+
+        Assert.Equal(0, code);
+        var entries = LevelSource.Parse(File.ReadAllText(output));
+        Assert.NotEmpty(entries);
+        foreach (var e in entries)
+        {
+            var c = LevelCritic.Judge(LevelSource.ToLevel(e.Picture), 0);
+            Assert.True(LevelRefiner.Keeps(c), e.Picture);
+            Assert.Contains(e.Notes, n => n.StartsWith(LevelNotes.IdeaPrefix, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void Critique_PassesTheShippedLevels_AndSpeaksJson()
     {
         var levels = ShippedLevels();
