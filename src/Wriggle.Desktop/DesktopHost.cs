@@ -77,7 +77,7 @@ public sealed class DesktopHost : IHost
         ReplayScript? script = null;
         if (options!.ReplayPath != null)
         {
-            try { script = ReplayScript.Load(options.ReplayPath); }
+            try { script = ReplayScript.Load(options.ReplayPath, OptionFiles.ReplayMaxBytes); }
             catch (ReplayScriptException e) { Console.Error.WriteLine($"wriggle: {e.Message}"); return 2; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -110,12 +110,20 @@ public sealed class DesktopHost : IHost
         {
             Log.Warning($"no log file in {paths.Folders.State}: {e.Message}");
         }
+        // Two games on one data folder would each save over the other's progress: the second one stops.
+        var folderLock = DataFolderLock.TryAcquire(paths.Folders.Data, out bool taken);
         try
         {
+            if (taken)
+            {
+                Log.Error($"Wriggle is already running with the data folder {paths.Folders.Data}; this one stops");
+                return 1;
+            }
             return new DesktopHost(options, paths, guard, probe).RunWindow(pickGame(options), script);
         }
         finally
         {
+            folderLock?.Dispose();
             AppDomain.CurrentDomain.UnhandledException -= lastWords;
             Log.RemoveSink(tail);
             Log.RemoveSink(console);
@@ -150,6 +158,11 @@ public sealed class DesktopHost : IHost
         {
             stdout.WriteLine($"wriggle {Version}");
             return 0;
+        }
+        if (OptionFiles.Problem(options) is { } problem)
+        {
+            stderr.WriteLine($"wriggle: {problem}");
+            return 2;
         }
         return null;
     }

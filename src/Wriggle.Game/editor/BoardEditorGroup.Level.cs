@@ -33,7 +33,11 @@ public sealed partial class BoardEditorGroup
 
         var camera = Camera.main;
         if (camera != null && camera.gameObject.GetComponent<CameraController>() == null)
-            camera.gameObject.AddComponent<CameraController>();
+        {
+            var fit = camera.gameObject.AddComponent<CameraController>();
+            fit.topInset = tryPlayTopInset;
+            fit.bottomInset = tryPlayBottomInset;
+        }
         DestroyBoardPlay();
         var go = new GameObject(world, "BoardGroupPlay");
         var board = go.AddComponent<BoardGroupPlay>();

@@ -30,6 +30,10 @@ public sealed class NoticeView : Component
         var canvas = UiBuilder.Canvas("PanelTextNotice", SortingOrder);
         var panel = canvas.gameObject;
         panel.transform.SetParent(gm.transform, false);
+        // A solid strip under the bar, so the banner below does not show through it.
+        var strip = UiBuilder.Image(panel.transform, "NoticeStrip", null, new Vector2(0.5f, 0f), new Vector2(0, BannerStrip / 2f),
+            new Vector2(1080, BannerStrip), new Wriggle.Engine.Math.Color(0.16f, 0.17f, 0.25f, 1f));
+        strip.raycastTarget = false;
         var bar = UiKit.Panel(panel.transform, "NoticeBar", new Vector2(0.5f, 0f), new Vector2(0, BannerStrip / 2f), new Vector2(1040, BannerStrip - 20), "noticeBar");
         bar.raycastTarget = false;
         var view = panel.AddComponent<NoticeView>();

@@ -44,8 +44,10 @@ public static class SkinPanelBuilder
         skins.skinPreview.gameObject.AddComponent<PopIn>();
         skins.txtSkinName = UiKit.Label(body, "TxtSkinName", "", UiKit.HeadingSize, Center, new Vector2(0, 130), new Vector2(600, 90));
 
-        skins.btnRandom = UiKit.Button(body, "BtnRandom", SkinPanel.RandomPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // It buys a random locked skin, not the one in the preview: the caption says so.
+        skins.btnRandom = UiKit.Button(body, "BtnRandom", SkinPanel.RandomLabel,
             Center, new Vector2(-220, 10), new Vector2(400, 150), "Orange");
+        skins.btnRandom.titleText!.rectTransform!.SetPoint(Center, new Vector2(45, 6), new Vector2(290, 130));
         Decorate(skins.btnRandom, "ui/gem");
         skins.btnRandom.AddListener(skins.RandomWormSkin, false);
         skins.btnReward = UiKit.Button(body, "BtnReward", "+" + SkinPanel.AdGems, Center, new Vector2(220, 10), new Vector2(400, 150), "Purple");

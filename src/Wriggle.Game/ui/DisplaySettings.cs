@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using System.Text.Json;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
@@ -11,16 +12,32 @@ namespace Wriggle.Game.UI;
 public static class DisplaySettings
 {
     public const string FileName = "display.json";
-    private static string? folder;
+    private sealed class State
+    {
+        public string? folder;
+        public bool colourBlindFriendly;
+        public Action? changed;
+    }
 
-    public static bool ColourBlindFriendly { get; private set; }
+    private static State Here => WorldLocal<State>.Current;
+
+    /// <summary>The current world's setting.</summary>
+    public static bool ColourBlindFriendly
+    {
+        get => Here.colourBlindFriendly;
+        private set => Here.colourBlindFriendly = value;
+    }
 
     /// <summary>Raised after the option changes, so open screens can redress their pieces.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => Here.changed += value;
+        remove => Here.changed -= value;
+    }
 
     public static void Load(string configFolder)
     {
-        folder = configFolder;
+        Here.folder = configFolder;
         ColourBlindFriendly = SettingsReader.Load<DisplayFile>(Path.Combine(configFolder, FileName), UiJsonContext.Default).ColourBlindFriendly;
     }
 
@@ -33,7 +50,7 @@ public static class DisplaySettings
     public static void SetColourBlindFriendly(bool on)
     {
         ColourBlindFriendly = on;
-        if (folder != null)
+        if (Here.folder is { } folder)
         {
             try
             {
@@ -45,6 +62,6 @@ public static class DisplaySettings
                 Log.Warning($"could not save the display settings: {e.Message}");
             }
         }
-        Changed?.Invoke();
+        Here.changed?.Invoke();
     }
 }

@@ -50,7 +50,7 @@ public sealed class ImportLevelCommand : IToolCommand
 
         string levelsText = "[]";
         int count = 0;
-        if (File.Exists(intoPath))
+        if (Path.Exists(intoPath))
         {
             if (!TryRead(intoPath, out levelsText, out problem))
                 return Fail(stderr, problem);
@@ -184,7 +184,7 @@ public sealed class ImportLevelCommand : IToolCommand
     {
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, RegularFile.LevelFileMaxBytes);
             problem = "";
             return true;
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wriggle.Engine.Storage;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
@@ -99,7 +100,7 @@ public sealed class VerifyCommand : IToolCommand
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, RegularFile.LevelFileMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

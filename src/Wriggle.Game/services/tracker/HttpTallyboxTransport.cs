@@ -80,7 +80,7 @@ public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
         if (response.IsSuccessStatusCode)
             return TransportResponse.Ok(status, body);
         return status is >= 300 and < 400
-            ? TransportResponse.Failed($"HTTP {status} {response.ReasonPhrase}: a redirect, not followed", status)
+            ? TransportResponse.Failed($"HTTP {status} {response.ReasonPhrase}, a redirect to {response.Headers.Location?.OriginalString ?? "nowhere"}, not followed", status)
             : TransportResponse.Failed($"HTTP {status} {response.ReasonPhrase}", status);
     }
 

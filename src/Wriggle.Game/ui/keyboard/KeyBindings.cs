@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using System.Text.Json;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Logging;
@@ -32,7 +33,16 @@ public sealed class KeyBindings
     public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();
 
     /// <summary>The bindings in force; the host loads the player's file at start, until then the defaults.</summary>
-    public static KeyBindings Current { get; set; } = new();
+    public static KeyBindings Current
+    {
+        get => WorldLocal<Wiring>.Current.bindings;
+        set => WorldLocal<Wiring>.Current.bindings = value;
+    }
+
+    private sealed class Wiring
+    {
+        public KeyBindings bindings = new();
+    }
 
     /// <summary>Where changes are saved; null keeps them in memory.</summary>
     public string? FilePath { get; }
