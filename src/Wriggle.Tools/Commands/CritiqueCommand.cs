@@ -15,10 +15,11 @@ public sealed class CritiqueCommand : IToolCommand
     public string Summary => "judge levels: pieces that matter, optimal solutions, pitfalls, dead states";
 
     public string Usage => """
-        usage: wriggle-tools critique FILE [--index N] [--json] [--check] [--notes NOTES] [--threads T] [--max-states S]
+        usage: wriggle-tools critique --levels FILE [--index N] [--json] [--check] [--notes NOTES] [--threads T] [--max-states S]
 
-          FILE            a level file: the shipped form (a JSON array of level records) or one record,
-                          or a level source (.txt: pictures after "; idea:" and "; red herring:" lines)
+          --levels FILE   a level file: the shipped form (a JSON array of level records) or one record,
+                          or a level source (.txt: pictures after "; idea:" and "; red herring:" lines);
+                          the file may also be given alone, without --levels
           --index N       judge only the level of the file at N, counted from 0
           --json          print the findings as JSON instead of a table
           --check         exit 1 when the levels break a design rule (listed after the table)
@@ -46,18 +47,18 @@ public sealed class CritiqueCommand : IToolCommand
         int threads, maxStates;
         try
         {
-            var a = new ToolArgs(args, ["--index", "--notes", "--threads", "--max-states"], ["--json", "--check"]);
-            if (a.Positional.Count != 1) throw new ToolArgs.BadInput("give exactly one level FILE");
-            var source = a.Positional[0].EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
-            List<LevelSource.Entry> entries = source ? ReadSource(a.Positional[0]) : [];
-            levels = source ? entries.Select(e => LevelSource.ToLevel(e.Picture)).ToList() : LevelFiles.Read(a.Positional[0]);
+            var a = new ToolArgs(args, ["--levels", "--index", "--notes", "--threads", "--max-states"], ["--json", "--check"]);
+            var file = a.LevelFile();
+            var source = file.EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
+            List<LevelSource.Entry> entries = source ? ReadSource(file) : [];
+            levels = source ? entries.Select(e => LevelSource.ToLevel(e.Picture)).ToList() : LevelFiles.Read(file);
             only = a.Has("--index") ? a.Int("--index", 0, 0) : null;
             if (only >= levels.Count) throw new ToolArgs.BadInput($"--index {only} is out of range: the file holds {levels.Count} level(s)");
             json = a.Has("--json");
             check = a.Has("--check");
             threads = a.Int("--threads", Environment.ProcessorCount, 1, 256);
             maxStates = a.Int("--max-states", LevelCritic.DefaultMaxStates, 1000);
-            var notesPath = a.Text("--notes") ?? LevelNotes.PathFor(a.Positional[0]);
+            var notesPath = a.Text("--notes") ?? LevelNotes.PathFor(file);
             notes = source && !a.Has("--notes") ? entries.Select((e, i) => LevelNotes.FromComments(i + 1, e.Notes)).ToList()
                 : File.Exists(notesPath) || a.Has("--notes") ? LevelNotes.Read(notesPath) : [];
             for (int i = 0; i < levels.Count; i++)
