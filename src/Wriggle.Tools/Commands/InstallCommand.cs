@@ -255,7 +255,7 @@ public sealed class InstallCommand : IToolCommand
         var sb = new StringBuilder();
         sb.Append("[Desktop Entry]\n");
         sb.Append("Type=Application\n");
-        sb.Append("Version=1.5\n");
+        sb.Append("Version=1.4\n"); // the version of the rules it keeps, the newest that validators know
         sb.Append("Name=Wriggle\n");
         sb.Append("GenericName=Puzzle Game\n");
         sb.Append("Comment=Lead the worm to the hole; mind the stones, thorns and gears\n");
