@@ -19,7 +19,7 @@ public sealed class CritiqueCommand : IToolCommand
 
           --levels FILE   a level file: the shipped form (a JSON array of level records) or one record,
                           or a level source (.txt: pictures after "; idea:" and "; red herring:" lines);
-                          it may also be given alone, without --levels
+                          the file may also be given alone, without --levels
           --index N       judge only the level of the file at N, counted from 0
           --json          print the findings as JSON instead of a table
           --check         exit 1 when the levels break a design rule (listed after the table);
