@@ -36,5 +36,5 @@ public sealed record GameAppOptions
     public static bool HasOfflineOption(IReadOnlyList<string> args) => args.Contains(OfflineOption, StringComparer.Ordinal);
 
     /// <summary>Starts the desktop's helper programs (the reminder timers); tests give a fake.</summary>
-    public Services.IProcessRunner ProcessRunner { get; init; } = new Services.SystemProcessRunner();
+    public Services.Platform.IProcessRunner ProcessRunner { get; init; } = new Services.Platform.SystemProcessRunner();
 }

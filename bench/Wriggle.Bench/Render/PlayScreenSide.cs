@@ -5,7 +5,10 @@ using Wriggle.Desktop.Rendering;
 using Wriggle.Desktop.Window;
 using Wriggle.Engine.Storage;
 using Wriggle.Game;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 

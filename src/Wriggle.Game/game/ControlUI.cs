@@ -34,7 +34,7 @@ public sealed class ControlUI : Component
         if (gamePlayUI != null && gamePlayUI.IsPopupOpen)
             return;
         // Nor behind an ad card, which holds the keys while it shows.
-        if (world.FindObjectOfType<Services.HouseAdCard>() != null)
+        if (world.FindObjectOfType<Services.Ads.HouseAdCard>() != null)
             return;
         // The player's own key mapping (arrows and W A S D, Z for undo unless changed in the settings).
         var keys = KeyBindings.Current;

@@ -2,7 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Wriggle.Engine.Sequences;
 using Wriggle.Game.Core;
-using Wriggle.Game.Services;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Play;

@@ -5,7 +5,10 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.UI;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.UI;
 

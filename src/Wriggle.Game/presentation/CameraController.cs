@@ -4,7 +4,10 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Tweening;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Board.Headless;
 
 namespace Wriggle.Game.Presentation;
 

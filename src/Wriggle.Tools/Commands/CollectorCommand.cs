@@ -1,6 +1,10 @@
 using System.Globalization;
 using Wriggle.Engine.Storage;
-using Wriggle.Game.Services;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Tools.Commands;
 

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Tools.Levels;
 
 namespace Wriggle.Tools.Commands;

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Play;
 
 namespace Wriggle.Tools.Commands;

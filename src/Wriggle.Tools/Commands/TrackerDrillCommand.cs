@@ -38,11 +38,11 @@ public sealed class TrackerDrillCommand : IToolCommand
         var r = new TrackerDrill { Seconds = seconds }.Run();
         var c = CultureInfo.InvariantCulture;
         stdout.WriteLine(string.Create(c, $"events recorded {r.Recorded}, arrived {r.Arrived}, missing {r.Missing}, duplicates {r.Duplicates}"));
-        stdout.WriteLine(string.Create(c, $"pushes {r.Pushes}, most buckets stored in one slot {r.MostBuckets} (cap {Game.Services.TallyboxTrackerInternal.MaxBucketsPerFlush})"));
+        stdout.WriteLine(string.Create(c, $"pushes {r.Pushes}, most buckets stored in one slot {r.MostBuckets} (cap {Game.Services.Tracker.TallyboxTrackerInternal.MaxBucketsPerFlush})"));
         stdout.WriteLine(string.Create(c, $"frames with the network busy {r.NetworkFrames}: longest tick {r.MaxNetworkTickMs:0.000} ms, 99th percentile {r.P99NetworkTickMs:0.000} ms (bound {FrameBoundMs} ms); longest tick overall {r.MaxTickMs:0.000} ms; ticks with a garbage collection, left out {r.CollectionTicks}"));
         stdout.WriteLine(string.Create(c, $"warm-up run of 80 s: longest tick {warm.MaxTickMs:0.000} ms (not bounded)"));
         stdout.WriteLine(string.Create(c, $"real time {r.RealSeconds:0.0} s for {seconds} s of game time"));
-        bool ok = r.Missing == 0 && r.Duplicates == 0 && r.MostBuckets <= Game.Services.TallyboxTrackerInternal.MaxBucketsPerFlush
+        bool ok = r.Missing == 0 && r.Duplicates == 0 && r.MostBuckets <= Game.Services.Tracker.TallyboxTrackerInternal.MaxBucketsPerFlush
             && r.MaxNetworkTickMs <= FrameBoundMs;
         stdout.WriteLine(ok ? "tracker drill: all bounds met" : "tracker drill: a bound was missed");
         return ok ? 0 : 1;

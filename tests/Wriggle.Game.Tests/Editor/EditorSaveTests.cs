@@ -1,7 +1,10 @@
 using Wriggle.Engine.Input;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Editor;
-using B = Wriggle.Game.Board.BrickCode;
+using B = Wriggle.Game.Board.Format.BrickCode;
 
 namespace Wriggle.Game.Tests.Editor;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Wriggle.Engine.Input;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Tests.Play;
@@ -162,8 +165,8 @@ public sealed class GamePlayBoosterTests
         f.RunIntro();
         var head = f.Ui.boardGroupPlay!.nodeWorms[0];
         int x = head.x;
-        var canvas = Wriggle.Engine.UI.UiBuilder.Canvas(Wriggle.Game.Services.HouseAdNetwork.CanvasName, Wriggle.Game.Services.HouseAdNetwork.SortingOrder);
-        var card = Wriggle.Game.Services.HouseAdCard.Build(canvas.transform, Wriggle.Game.Services.HouseAdKind.AppOpen, 0);
+        var canvas = Wriggle.Engine.UI.UiBuilder.Canvas(Wriggle.Game.Services.Ads.HouseAdNetwork.CanvasName, Wriggle.Game.Services.Ads.HouseAdNetwork.SortingOrder);
+        var card = Wriggle.Game.Services.Ads.HouseAdCard.Build(canvas.transform, Wriggle.Game.Services.Ads.HouseAdKind.AppOpen, 0);
         f.Key(Key.Right);
         Assert.Equal(x, head.x);
         card.Close();

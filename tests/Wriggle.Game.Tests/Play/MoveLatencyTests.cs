@@ -1,13 +1,16 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.UI;
-using Wriggle.Game.Board;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.Tests.Board;
 using Wriggle.Game.Tests.Editor;
-using B = Wriggle.Game.Board.BrickCode;
+using B = Wriggle.Game.Board.Format.BrickCode;
 
 namespace Wriggle.Game.Tests.Play;
 

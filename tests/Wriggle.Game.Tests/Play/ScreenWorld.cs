@@ -5,7 +5,11 @@ using Wriggle.Engine.Time;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
-using Wriggle.Game.Services;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.Play;

@@ -2,7 +2,11 @@ using System.Text.Json;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Play;
-using Wriggle.Game.Services;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 

@@ -1,5 +1,9 @@
 using Wriggle.Engine.Logging;
-using Wriggle.Game.Services;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 

@@ -2,7 +2,11 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Play;
-using Wriggle.Game.Services;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 

@@ -1,0 +1,9 @@
+using Wriggle.Game.Core;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Headless;
+
+namespace Wriggle.Game.Board.Timed;
+
+/// <summary>One bus event a board dispatched: its key, its payload and the game time it went out.</summary>
+public readonly record struct BoardEvent(EventKey Key, object? Payload, double Time);

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Wriggle.Game.Core;
+using Wriggle.Game.Play;
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Headless;
+
+namespace Wriggle.Game.Board.Timed;
+
+public sealed partial class BoardGroupPlay
+{
+    private static bool Holds(TypeBlock t) => t is TypeBlock.Wall or TypeBlock.Stone or TypeBlock.Apple or TypeBlock.HoleEnd;
+
+    /// <summary>
+    /// True when no segment is held. A segment in the two loss rows met before any held one loses
+    /// the level (fall-end sound, <see cref="EventKey.GameOver"/>) and counts as held.
+    /// </summary>
+    public bool IsWormGetFall()
+    {
+        foreach (var node in nodeWorms)
+        {
+            if (node.y <= BoardGrid.LossRowTop)
+            {
+                Sounds.PlayWormFallEnd();
+                isFail = true;
+                Dispatch(EventKey.GameOver);
+                return false;
+            }
+            if (Holds(listBlock[node.x, node.y - 1].typeBlock))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>True, and the level lost, when nothing that holds lies anywhere below any segment.</summary>
+    public bool IsWormFallEnd()
+    {
+        foreach (var node in nodeWorms)
+        {
+            for (int r = node.y - 1; r >= 0; r--)
+            {
+                if (Holds(listBlock[node.x, r].typeBlock))
+                    return false;
+            }
+        }
+        isFail = true;
+        return true;
+    }
+
+    private IEnumerator UpdateStateWorm()
+    {
+        if (IsWormGetFall())
+        {
+            isWormMove = true;
+            foreach (var node in nodeWorms)
+            {
+                var below = listBlock[node.x, node.y - 1];
+                if (below.typeBlock is TypeBlock.Gear or TypeBlock.Thorn)
+                {
+                    Sounds.PlayWormHurt();
+                    // Hurt is lost, as a step into a trap is: the flag must not wait for the landing.
+                    isHitTrap = true;
+                    isFail = true;
+                }
+                listBlock[node.x, node.y].typeBlock = TypeBlock.None;
+                PlaceIn(node.gameObject, below);
+                node.SetPos(below.x, below.y);
+            }
+            // The segments' new cells are theirs at once: left empty for the 0.025 s of the step, a stone
+            // pass running meanwhile would drop a stone into the worm.
+            MarkWormCells();
+            headWorm = CellOf(nodeWorms[0]);
+            yield return Wait(0.025f);
+
+            MarkWormCells();
+            HeadView?.CheckWormPreEat(headWorm.x, headWorm.y, listBlock);
+            Run(UpdateStateWorm());
+            yield break;
+        }
+        if (isHitTrap)
+        {
+            isFail = true;
+            Dispatch(EventKey.GameOver);
+            yield break;
+        }
+        if (!CheckWormMove(MoveKey.Up) && !CheckWormMove(MoveKey.Down) && !CheckWormMove(MoveKey.Right) && !CheckWormMove(MoveKey.Left))
+        {
+            Sounds.PlayWormAngry();
+            Dispatch(EventKey.CanNotMove);
+            yield return Wait(1.272f);
+            isWormMove = false;
+            yield break;
+        }
+        isWormMove = false;
+    }
+
+    private void MarkWormCells()
+    {
+        foreach (var node in nodeWorms)
+            listBlock[node.x, node.y].typeBlock = node.type;
+    }
+
+    /// <summary>The falling-out presentation: camera to the head, angry face, then the fall sound; 2.272 s.</summary>
+    private IEnumerator EffectHeadWormFallEnd()
+    {
+        GameManager.Instance.isEffectWinOrFailRunning = true;
+        var p = PositionOf(headWorm!);
+        CameraMoves?.EffectDoneLevel(new Vector3(p.X, p.Y, -10), 1f);
+        yield return Wait(1f);
+        HeadView?.SetWormHeadFallEnd();
+        Sounds.PlayWormAngry();
+        yield return Wait(1.272f);
+        Sounds.PlayWormFall();
+    }
+}

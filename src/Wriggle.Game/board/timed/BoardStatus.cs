@@ -1,0 +1,13 @@
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Headless;
+
+namespace Wriggle.Game.Board.Timed;
+
+/// <summary>Whether a level is still being played, won or lost.</summary>
+public enum BoardStatus
+{
+    Playing,
+    Won,
+    Lost,
+}

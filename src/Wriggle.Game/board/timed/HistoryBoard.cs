@@ -1,0 +1,18 @@
+using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Board.Headless;
+
+namespace Wriggle.Game.Board.Timed;
+
+/// <summary>One undo snapshot: the content of every cell and the cells of the worm, head first.</summary>
+public sealed class HistoryBoard
+{
+    public TypeBlock[,] oldBlocks;
+    public List<ItemBlock> nodeWorms;
+
+    public HistoryBoard(TypeBlock[,] oldBlocks, List<ItemBlock> nodeWorms)
+    {
+        this.oldBlocks = oldBlocks;
+        this.nodeWorms = nodeWorms;
+    }
+}

@@ -1,8 +1,0 @@
-namespace Wriggle.Game.Services;
-
-/// <summary>Where the banner sits.</summary>
-public enum AdPosition
-{
-    Bottom,
-    Top,
-}

@@ -1,9 +1,0 @@
-namespace Wriggle.Game.Services;
-
-/// <summary>How the remote configuration's last fetch ended.</summary>
-public enum LastFetchStatus
-{
-    Pending,
-    Success,
-    Failure,
-}

@@ -1,0 +1,58 @@
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Ads;
+
+/// <summary>
+/// The desktop's ad settings, "ads.json" in the config folder: the two ad switches of the root
+/// object and how the house ad network behaves, so that every ad path can be tried on a desktop.
+/// </summary>
+public sealed record AdsSettings
+{
+    public const string FileName = "ads.json";
+
+    /// <summary>Interstitials are reported as shown without showing, and the banner stays hidden.</summary>
+    public bool IsRemoveAds { get; init; }
+
+    /// <summary>Rewarded requests succeed at once without an ad.</summary>
+    public bool IsTestAD { get; init; }
+
+    /// <summary>Behave as if the device had no network.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Real seconds an ad takes to load.</summary>
+    public double LoadDelaySeconds { get; init; } = 1.5;
+
+    /// <summary>Real seconds before a failed interstitial or rewarded load is tried again.</summary>
+    public double RetryDelaySeconds { get; init; } = 10;
+
+    /// <summary>Seconds before the interstitial's close button appears.</summary>
+    public double InterstitialCloseAfterSeconds { get; init; } = 2;
+
+    /// <summary>Seconds the rewarded ad must run before it grants the reward.</summary>
+    public double RewardedSeconds { get; init; } = 5;
+
+    /// <summary>No interstitial ever becomes ready, and no load event is raised (no fill).</summary>
+    public bool InterstitialNoFill { get; init; }
+
+    /// <summary>Every interstitial load fails.</summary>
+    public bool InterstitialLoadFails { get; init; }
+
+    /// <summary>Every interstitial fails to display.</summary>
+    public bool InterstitialShowFails { get; init; }
+
+    public bool RewardedNoFill { get; init; }
+
+    public bool RewardedLoadFails { get; init; }
+
+    public bool RewardedShowFails { get; init; }
+
+    public bool AppOpenLoadFails { get; init; }
+
+    public bool AppOpenPresentFails { get; init; }
+
+    /// <summary>Reads the file in <paramref name="configDir"/>; defaults when missing or broken.</summary>
+    public static AdsSettings Load(string configDir) => SettingsFile.Load<AdsSettings>(Path.Combine(configDir, FileName));
+}

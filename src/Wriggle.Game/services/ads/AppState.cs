@@ -1,0 +1,13 @@
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Ads;
+
+/// <summary>Whether the game is in front of the player or behind another window.</summary>
+public enum AppState
+{
+    Foreground,
+    Background,
+}

@@ -1,0 +1,14 @@
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Ads;
+
+/// <summary>The full-screen formats of the house ad network.</summary>
+public enum HouseAdKind
+{
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

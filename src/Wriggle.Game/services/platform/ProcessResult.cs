@@ -1,0 +1,12 @@
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Reminders;
+
+namespace Wriggle.Game.Services.Platform;
+
+/// <summary>A finished program: its exit code and what it wrote to its error stream.</summary>
+public sealed record ProcessResult(int ExitCode, string Error)
+{
+    public bool Success => ExitCode == 0;
+}

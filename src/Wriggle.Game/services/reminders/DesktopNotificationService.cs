@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text.Json;
+using Wriggle.Engine.Logging;
+using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Reminders;
+
+/// <summary>
+/// The desktop's stand-in for the phone's notification service: the pending reminders are kept in
+/// "notifications.json" in the data folder and logged, and where the desktop has timed
+/// notifications (<see cref="SystemdReminders"/>) they are scheduled there as well.
+/// </summary>
+public sealed class DesktopNotificationService : INotificationService
+{
+    public const string FileName = "notifications.json";
+
+    private readonly IDateService dates;
+    private readonly List<ScheduledReminder> pending = new();
+
+    private readonly SystemdReminders? timers;
+
+    public DesktopNotificationService(string dataDir, IDateService dates, SystemdReminders? timers = null)
+    {
+        FilePath = Path.Combine(dataDir, FileName);
+        this.dates = dates;
+        this.timers = timers;
+        Load();
+    }
+
+    /// <summary>The desktop's timers, or null where reminders stay in the file and the log.</summary>
+    public SystemdReminders? Timers => timers;
+
+    public string FilePath { get; }
+
+    public IReadOnlyList<ScheduledReminder> Pending => pending;
+
+    public bool IsRuntimeInitialized { get; private set; }
+
+    public bool IsInitialized { get; private set; }
+
+    public void InitializeRuntime() => IsRuntimeInitialized = true;
+
+    public void Initialize() => IsInitialized = true;
+
+    public void ScheduleLocalNotification(string title, string body, TimeSpan delay)
+    {
+        var reminder = new ScheduledReminder(title, body, dates.Now + delay);
+        pending.Add(reminder);
+        Write();
+        timers?.Schedule(title, body, reminder.FireAt);
+        Log.Info($"Reminder scheduled for {reminder.FireAt.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}: {title}");
+    }
+
+    public void CancelAllPendingLocalNotifications()
+    {
+        pending.Clear();
+        Write();
+        timers?.CancelAll();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        try
+        {
+            pending.AddRange(JsonSerializer.Deserialize<List<ScheduledReminder>>(File.ReadAllBytes(FilePath)) ?? new());
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // The schedule is rebuilt at every launch: a damaged file only loses reminders about to be replaced.
+            Log.Warning($"Reminder file {FilePath} can't be read; starting empty");
+        }
+    }
+
+    private void Write()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(pending, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Reminder file {FilePath} can't be written: {e.Message}");
+        }
+    }
+}

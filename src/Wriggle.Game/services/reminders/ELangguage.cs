@@ -1,0 +1,13 @@
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Reminders;
+
+/// <summary>Languages of the reminder texts.</summary>
+public enum ELangguage
+{
+    EN = 0,
+    JA = 1,
+}

@@ -1,0 +1,20 @@
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Reminders;
+
+/// <summary>The local notification service and the service runtime it needs.</summary>
+public interface INotificationService
+{
+    bool IsRuntimeInitialized { get; }
+
+    void InitializeRuntime();
+
+    void Initialize();
+
+    void ScheduleLocalNotification(string title, string body, TimeSpan delay);
+
+    void CancelAllPendingLocalNotifications();
+}

@@ -1,0 +1,9 @@
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Reminders;
+
+/// <summary>A pending reminder of the desktop stand-in: when (local time) and what.</summary>
+public sealed record ScheduledReminder(string Title, string Body, DateTime FireAt);

@@ -1,0 +1,80 @@
+using System.Net.Http.Headers;
+using System.Text;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Tracker;
+
+/// <summary>The tracker's requests over <see cref="HttpClient"/>; any 2xx answer counts as success.</summary>
+public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
+{
+    // The country answer is tiny; a huge one is refused rather than buffered.
+    private const int MaxAnswerBytes = 64 * 1024;
+
+    private readonly Lazy<HttpClient> client;
+
+    // Made with the first request: a start loads no network stack before the tracker has anything to send.
+    public HttpTallyboxTransport(TimeSpan timeout)
+    {
+        client = new Lazy<HttpClient>(() => new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxAnswerBytes });
+    }
+
+    public HttpTallyboxTransport(TallyboxSettings settings) : this(TimeSpan.FromSeconds(settings.RequestTimeoutSeconds))
+    {
+    }
+
+    public async Task<TransportResponse> PostAsync(Uri url, string body, IReadOnlyList<KeyValuePair<string, string>> headers)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, url);
+            request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+            foreach (var (name, value) in headers)
+            {
+                if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase))
+                    request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(value);
+                else
+                    request.Headers.TryAddWithoutValidation(name, value);
+            }
+            // The collector's answer body is not read.
+            using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            return Outcome(response, "");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or IOException)
+        {
+            return TransportResponse.Failed(Describe(e));
+        }
+    }
+
+    public async Task<TransportResponse> GetAsync(Uri url)
+    {
+        try
+        {
+            using var response = await client.Value.GetAsync(url).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            return Outcome(response, text);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or IOException)
+        {
+            return TransportResponse.Failed(Describe(e));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (client.IsValueCreated)
+            client.Value.Dispose();
+    }
+
+    private static TransportResponse Outcome(HttpResponseMessage response, string body)
+    {
+        int status = (int)response.StatusCode;
+        return response.IsSuccessStatusCode
+            ? TransportResponse.Ok(status, body)
+            : TransportResponse.Failed($"HTTP {status} {response.ReasonPhrase}", status);
+    }
+
+    private static string Describe(Exception e) => e is TaskCanceledException ? "Request timed out" : e.Message;
+}

@@ -1,0 +1,63 @@
+using System.Text;
+using System.Text.Json;
+using Wriggle.Engine.Logging;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Platform;
+
+namespace Wriggle.Game.Services.Tracker;
+
+/// <summary>
+/// Where the tracker sends and with which key, read from "tallybox.json" in the config folder.
+/// The key is a secret: it is never logged, and <see cref="ToString"/> leaves it out.
+/// </summary>
+public sealed record TallyboxSettings
+{
+    public const string FileName = "tallybox.json";
+
+    /// <summary>The local collector of wriggle-tools, so that nothing leaves the machine until a collector is configured.</summary>
+    public const string DefaultCollectorAddress = "http://127.0.0.1:8642";
+
+    public const string DefaultIpInfoAddress = "https://ipinfo.io";
+
+    private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Base address of the collector; events go to its "/push" path.</summary>
+    public string CollectorAddress { get; init; } = DefaultCollectorAddress;
+
+    /// <summary>The collector's key (128 alphanumeric characters); empty: nothing is sent and events stay stored.</summary>
+    public string ApiKey { get; init; } = "";
+
+    /// <summary>Base address of the IP-information service (its "/json" path); empty: no country lookup.</summary>
+    public string IpInfoAddress { get; init; } = DefaultIpInfoAddress;
+
+    /// <summary>A request still unanswered after this long fails, so that a hung collector can't stop the flushes.</summary>
+    public int RequestTimeoutSeconds { get; init; } = 30;
+
+    /// <summary>The settings in <paramref name="configDir"/>; defaults when the file is missing, and for a file that can't be read.</summary>
+    public static TallyboxSettings Load(string configDir)
+    {
+        var path = Path.Combine(configDir, FileName);
+        if (!File.Exists(path))
+            return new TallyboxSettings();
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<TallyboxSettings>(File.ReadAllBytes(path), ReadOptions) ?? new TallyboxSettings();
+            return loaded.RequestTimeoutSeconds > 0 ? loaded : loaded with { RequestTimeoutSeconds = 30 };
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The message of a JSON fault may quote the file, key included: name the file only.
+            Log.Warning($"Tallybox settings in {path} can't be read; using defaults");
+            return new TallyboxSettings();
+        }
+    }
+
+    private bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append($"CollectorAddress = {CollectorAddress}, ApiKey = {(ApiKey.Length > 0 ? "(set)" : "(none)")}, ");
+        builder.Append($"IpInfoAddress = {IpInfoAddress}, RequestTimeoutSeconds = {RequestTimeoutSeconds}");
+        return true;
+    }
+}
