@@ -110,7 +110,7 @@ public sealed class GameApp
         UiKit.Art = lib;
         var sounds = SoundLibrary.OnDemand();
         if (backgroundAfter != null)
-            _ = sounds.MakeEffectsAfter(backgroundAfter);
+            _ = sounds.MakeAllAfter(backgroundAfter);
         ArtSources.Current = new PaintedArtSource(lib, sounds);
     }
 

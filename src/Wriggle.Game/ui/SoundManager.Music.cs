@@ -7,10 +7,17 @@ namespace Wriggle.Game.UI;
 
 public sealed partial class SoundManager
 {
+    // Asked to play while the loop was still being made: it starts, fading in, once it is there.
+    private bool musicWanted;
+
+    /// <summary>Seconds the music fades in over when it arrives after its screen asked for it.</summary>
+    public const float LateMusicFade = 1f;
+
     public void PlayBackgroundMusic(bool resume, bool fadein, float fadeDuration)
     {
         if (backgroundMusic == null || !BackgroundMusicEnable || backgroundMusic.isPlaying)
             return;
+        musicWanted = backgroundMusic.clip == null;
         backgroundPausing = false;
         if (resume)
             backgroundMusic.UnPause();
@@ -24,6 +31,7 @@ public sealed partial class SoundManager
 
     public void PauseBackgroundMusic(bool fadeout, float fadeDuration)
     {
+        musicWanted = false;
         if (backgroundMusic == null || !backgroundMusic.isPlaying)
             return;
         backgroundPausing = true;
@@ -36,6 +44,7 @@ public sealed partial class SoundManager
 
     public void StopBackgroundMusic(bool fadeout, float fadeDuration)
     {
+        musicWanted = false;
         if (backgroundMusic == null || !backgroundMusic.isPlaying)
             return;
         var music = backgroundMusic;
@@ -43,6 +52,26 @@ public sealed partial class SoundManager
             FadeOutBackgroundMusic(fadeDuration, () => music.Stop());
         else
             music.Stop();
+    }
+
+    // The frames go on while the loop is made on a worker; it joins its source on the main thread.
+    private IEnumerator AttachMusicWhenMade(AudioSource source, Task<AudioClip> music)
+    {
+        while (!music.IsCompleted)
+            yield return null;
+        if (!music.IsCompletedSuccessfully)
+        {
+            Log.Warning($"no background music: {music.Exception?.GetBaseException().Message}");
+            yield break;
+        }
+        if (!Component.IsAlive(source))
+            yield break;
+        source.clip = music.Result;
+        if (musicWanted && ReferenceEquals(source, backgroundMusic))
+        {
+            musicWanted = false;
+            PlayBackgroundMusic(false, fadein: true, LateMusicFade);
+        }
     }
 
     public void FadeInBackgroundMusic(float duration, Action? callback) => FadeInSound(backgroundMusic, BackgroundVolume, duration, callback);
