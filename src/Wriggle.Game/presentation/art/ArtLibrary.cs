@@ -154,23 +154,32 @@ public sealed class ArtLibrary
     }
 
     /// <summary>
-    /// Paints what is left on low-priority threads that leave two cores free, so the frames (and
-    /// the pictures a screen asks for itself) do not wait behind them.
+    /// Paints what is left on a few threads at the lowest priority, so the frames (and the pictures a
+    /// screen asks for itself) do not wait behind them and memory holds only a few half-painted pictures.
     /// </summary>
     private void PaintInBackground()
     {
         var pending = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>(sprites.Values.Where(l => !l.IsValueCreated));
-        int count = System.Math.Max(1, Environment.ProcessorCount - 2);
-        var threads = Enumerable.Range(0, count).Select(i => new Thread(() =>
+        var threads = Enumerable.Range(0, PaintingThreads(Environment.ProcessorCount)).Select(i => new Thread(() =>
         {
+            Wriggle.Engine.Threading.BackgroundPriority.LowerCurrentThread();
             while (pending.TryDequeue(out var next))
                 _ = next.Value;
-        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art " + i }).ToArray();
+        }) { IsBackground = true, Name = "art " + i }).ToArray();
         foreach (var t in threads)
             t.Start();
         foreach (var t in threads)
             t.Join();
     }
+
+    /// <summary>
+    /// Painting threads for a machine: at most <see cref="MostPaintingThreads"/>, and two cores left to
+    /// the main thread and the drawing driver's own threads.
+    /// </summary>
+    public static int PaintingThreads(int cores) => System.Math.Clamp(cores - 2, 1, MostPaintingThreads);
+
+    /// <summary>Each painting thread holds a picture of float pixels (a background is 8 MB of them).</summary>
+    public const int MostPaintingThreads = 4;
 
     private static Sprite Make(ArtJob job)
     {
