@@ -17,8 +17,10 @@ public static class ArtCache
     /// <summary>The content version joined with the identity of the code that paints.</summary>
     public static string VersionKey() => $"{ArtLibrary.ContentVersion}:{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}";
 
-    public static void Write(string path, string versionKey, IEnumerable<Sprite> sprites)
+    /// <summary>Writes the cache; returns where in the file each picture's pixels are, by picture name.</summary>
+    public static Dictionary<string, long> Write(string path, string versionKey, IEnumerable<Sprite> sprites)
     {
+        var offsets = new Dictionary<string, long>();
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string tmp = path + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 20))
@@ -46,17 +48,21 @@ public static class ArtCache
                 w.Write(s.border.Y);
                 w.Write(s.border.Z);
                 w.Write(s.border.W);
+                w.Flush();
+                offsets[s.name] = fs.Position;
                 w.Write(t.Pixels);
             }
             w.Flush();
             fs.Flush(true);
         }
         File.Move(tmp, path, overwrite: true);
+        return offsets;
     }
 
     /// <summary>
-    /// The sprites of the cache, each read from the file when first asked for (a start touches only
-    /// what its screens show), or null when the cache is missing, damaged or of another version.
+    /// The sprites of the cache, each made when first asked for with its pixels left in the file
+    /// until they are drawn (a start touches only what its screens show, and memory holds a picture
+    /// only until the host has it), or null when the cache is missing, damaged or of another version.
     /// </summary>
     public static Dictionary<string, Lazy<Sprite>>? TryOpen(string path, string versionKey)
     {
@@ -68,7 +74,7 @@ public static class ArtCache
             if (r.ReadUInt32() != Magic || r.ReadString() != versionKey) return null;
             int count = r.ReadInt32();
             if (count < 0 || count > 100_000) return null;
-            var result = new Dictionary<string, Lazy<Sprite>>(count);
+            var found = new List<(string Name, int Width, int Height, bool Smooth, Rect Rect, Vector2 Pivot, float Ppu, Vector4 Border, long At)>(count);
             for (int i = 0; i < count; i++)
             {
                 string name = r.ReadString();
@@ -83,18 +89,17 @@ public static class ArtCache
                 long bytes = (long)width * height * 4;
                 if (at + bytes > fs.Length) return null;
                 fs.Seek(bytes, SeekOrigin.Current);
-                result[name] = new Lazy<Sprite>(() =>
-                {
-                    var tex = new Texture2D(width, height, name) { Smooth = smooth };
-                    using (var part = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
-                    {
-                        part.Seek(at, SeekOrigin.Begin);
-                        part.ReadExactly(tex.Pixels);
-                    }
-                    tex.MarkChanged();
-                    return new Sprite(tex, rect, pivot, ppu, name) { border = border };
-                }, LazyThreadSafetyMode.ExecutionAndPublication);
+                found.Add((name, width, height, smooth, rect, pivot, ppu, border, at));
             }
+            var file = CachedPixels.Open(path);
+            var result = new Dictionary<string, Lazy<Sprite>>(count);
+            foreach (var f in found)
+                result[f.Name] = new Lazy<Sprite>(() =>
+                {
+                    var tex = new Texture2D(f.Width, f.Height, f.Name, new CachedPixels(file, f.At, f.Name)) { Smooth = f.Smooth };
+                    tex.MarkChanged();
+                    return new Sprite(tex, f.Rect, f.Pivot, f.Ppu, f.Name) { border = f.Border };
+                }, LazyThreadSafetyMode.ExecutionAndPublication);
             return result;
         }
         catch (Exception e) when (e is IOException or EndOfStreamException or FormatException or ArgumentException)

@@ -140,7 +140,9 @@ public sealed class ArtLibrary
             lib.PaintInBackground();
             try
             {
-                ArtCache.Write(path, ArtCache.VersionKey(), lib.sprites.Values.Select(l => l.Value));
+                var painted = lib.sprites.Values.Select(l => l.Value).ToList();
+                var offsets = ArtCache.Write(path, ArtCache.VersionKey(), painted);
+                lib.KeepPixelsIn(path, painted, offsets);
             }
             catch (IOException)
             {
@@ -151,6 +153,20 @@ public sealed class ArtLibrary
             }
         });
         return lib;
+    }
+
+    // The pictures painted this run may now let their pixels go: the cache has them. Those the host
+    // has already placed go at its next sweep, the others now (they are read back when first drawn).
+    private void KeepPixelsIn(string path, List<Sprite> painted, Dictionary<string, long> offsets)
+    {
+        var file = CachedPixels.Open(path);
+        foreach (var s in painted)
+        {
+            if (!offsets.TryGetValue(s.name, out long at))
+                continue;
+            s.texture.KeepPixelsAt(new CachedPixels(file, at, s.name));
+            s.texture.ReleasePixels();
+        }
     }
 
     /// <summary>

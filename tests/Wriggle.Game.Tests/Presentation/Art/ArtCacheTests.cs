@@ -77,7 +77,17 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal("cache", second.Source);
         Assert.Equal(first.Sprites.Keys.Order(), second.Sprites.Keys.Order());
         var key = "skin4/bodyTurn1";
-        Assert.Equal(first.Get(key).texture.Pixels, second.Get(key).texture.Pixels);
+        var painted = ArtLibrary.OnDemand().Get(key).texture.Pixels;
+        // Once cached, memory holds no picture's pixels: each is read back from its own place in the file.
+        Assert.False(first.Get(key).texture.PixelsHeld);
+        Assert.False(first.Get("ui/gem").texture.PixelsHeld);
+        Assert.False(second.Get(key).texture.PixelsHeld);
+        var copied = new byte[painted.Length];
+        second.Get(key).texture.CopyPixelsTo(copied);
+        Assert.False(second.Get(key).texture.PixelsHeld);
+        Assert.Equal(painted, copied);
+        Assert.Equal(painted, first.Get(key).texture.Pixels);
+        Assert.Equal(painted, second.Get(key).texture.Pixels);
         Assert.Equal(first.Animation("skin4/WormEatSkin").Frames.Count, second.Animation("skin4/WormEatSkin").Frames.Count);
     }
 }
