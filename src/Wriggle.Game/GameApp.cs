@@ -126,6 +126,7 @@ public sealed class GameApp
     public void Shutdown()
     {
         SaveStores();
+        PlainPrefs.Save(durable: true);
         Log.Info("Wriggle closed");
     }
 
@@ -151,12 +152,14 @@ public sealed class GameApp
         return attribution;
     }
 
-    // A value is on disk by the end of the frame that set it, so a crash loses at most one frame.
+    // A value is in its file by the end of the frame that set it, so a crash of the game loses at
+    // most one frame. The plain store (the tracker's events among its values) changes often and
+    // waits for the disk only when the tracker flushes and at the end.
     private void SaveStores()
     {
         if (SecurePrefs.IsDirty)
             SecurePrefs.Save();
         if (PlainPrefs.IsDirty)
-            PlainPrefs.Save();
+            PlainPrefs.Save(durable: false);
     }
 }
