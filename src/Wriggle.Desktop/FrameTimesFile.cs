@@ -9,21 +9,23 @@ namespace Wriggle.Desktop;
 /// </summary>
 public sealed class FrameTimesFile(string path)
 {
-    public const string Header = "frame\tscene\ttotal_ms\tinput_ms\ttick_ms\tdraw_ms\tswap_ms\tgc";
+    public const string Header = "frame\tscene\ttotal_ms\tinput_ms\ttick_ms\tdraw_ms\tswap_ms\tgc\trss_kb";
 
-    private readonly List<FrameRecord> frames = new(4096);
+    private readonly List<(FrameRecord Frame, long RssKb)> frames = new(4096);
+    private readonly long pageKb = Environment.SystemPageSize / 1024;
 
     public string Path { get; } = path;
 
-    public void Add(FrameRecord record) => frames.Add(record);
+    /// <summary>Keeps a frame's times with the resident memory at its end.</summary>
+    public void Add(FrameRecord record) => frames.Add((record, ResidentKilobytes()));
 
     /// <summary>The table: a header line, then one line a frame; the last line gives the peak resident memory.</summary>
-    public static string Format(IEnumerable<FrameRecord> frames, long peakKilobytes)
+    public static string Format(IEnumerable<(FrameRecord Frame, long RssKb)> frames, long peakKilobytes)
     {
         var sb = new StringBuilder(Header).Append('\n');
         var c = CultureInfo.InvariantCulture;
-        foreach (var f in frames)
-            sb.Append(c, $"{f.Frame}\t{f.Scene}\t{f.Total * 1000:0.000}\t{f.Input * 1000:0.000}\t{f.Tick * 1000:0.000}\t{f.Draw * 1000:0.000}\t{f.Swap * 1000:0.000}\t{(f.Collected ? 1 : 0)}\n");
+        foreach (var (f, rss) in frames)
+            sb.Append(c, $"{f.Frame}\t{f.Scene}\t{f.Total * 1000:0.000}\t{f.Input * 1000:0.000}\t{f.Tick * 1000:0.000}\t{f.Draw * 1000:0.000}\t{f.Swap * 1000:0.000}\t{(f.Collected ? 1 : 0)}\t{rss}\n");
         sb.Append(c, $"# peak_rss_kb\t{peakKilobytes}\n");
         return sb.ToString();
     }
@@ -33,6 +35,20 @@ public sealed class FrameTimesFile(string path)
         var full = System.IO.Path.GetFullPath(Path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
         File.WriteAllText(full, Format(frames, PeakKilobytes()));
+    }
+
+    // Resident pages from /proc/self/statm (its second field); 0 where there is none.
+    private long ResidentKilobytes()
+    {
+        try
+        {
+            var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+            return fields.Length > 1 && long.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out long pages) ? pages * pageKb : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     /// <summary>The process's peak resident memory (VmHWM), 0 where the system does not say.</summary>

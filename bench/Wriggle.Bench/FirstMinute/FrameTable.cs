@@ -5,10 +5,23 @@ namespace Wriggle.Bench.FirstMinute;
 /// <summary>The frame times a run wrote (the game's <c>--frame-times</c> table, or the bare program's).</summary>
 public sealed class FrameTable
 {
-    private FrameTable(IReadOnlyList<(string Scene, double Ms)> frames, long peakKb)
+    private FrameTable(IReadOnlyList<(string Scene, double Ms)> frames, IReadOnlyList<long> rss, long peakKb)
     {
         Frames = frames;
+        Resident = rss;
         PeakKilobytes = peakKb;
+    }
+
+    /// <summary>Resident memory at the end of each frame, in kilobytes (0 where not known).</summary>
+    public IReadOnlyList<long> Resident { get; }
+
+    /// <summary>The most resident memory at the end of a frame from <paramref name="from"/> to <paramref name="to"/> (exclusive), MB.</summary>
+    public double MostResidentMb(int from, int to)
+    {
+        long most = 0;
+        for (int i = Math.Max(0, from); i < Math.Min(to, Resident.Count); i++)
+            most = Math.Max(most, Resident[i]);
+        return most / 1024.0;
     }
 
     /// <summary>Each frame's scene and its time from start to start, in milliseconds.</summary>
@@ -19,6 +32,7 @@ public sealed class FrameTable
     public static FrameTable Parse(string text)
     {
         var frames = new List<(string, double)>();
+        var rss = new List<long>();
         long peak = 0;
         foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -26,9 +40,12 @@ public sealed class FrameTable
             if (line.StartsWith("# peak_rss_kb", StringComparison.Ordinal))
                 peak = long.Parse(cells[1], CultureInfo.InvariantCulture);
             else if (cells[0] != "frame" && cells.Length >= 3)
+            {
                 frames.Add((cells[1], double.Parse(cells[2], CultureInfo.InvariantCulture)));
+                rss.Add(cells.Length > 8 ? long.Parse(cells[8], CultureInfo.InvariantCulture) : 0);
+            }
         }
-        return new FrameTable(frames, peak);
+        return new FrameTable(frames, rss, peak);
     }
 
     /// <summary>The longest frame from <paramref name="from"/> (inclusive) to <paramref name="to"/> (exclusive).</summary>

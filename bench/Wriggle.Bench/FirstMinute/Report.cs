@@ -30,12 +30,13 @@ public static class Report
         var games = rounds.Where((_, i) => spans[i].Select(x => x.Screen).SequenceEqual(names)).Select(r => r.Game).ToList();
         Console.WriteLine();
         Console.WriteLine($"{title}{(same.Count < spans.Count ? $" ({same.Count} of {spans.Count} rounds went through the same screens)" : "")}");
-        Console.WriteLine($"  {"screen",-22} {"from frame",10} {"open",8} {"longest",8}");
+        Console.WriteLine($"  {"screen",-22} {"from frame",10} {"open",8} {"longest",8} {"RSS MB",8}");
         for (int i = 0; i < names.Count; i++)
         {
             double open = Median(same.Select((s, k) => games[k].Longest(s[i].First, s[i].First + ScreenSpan.OpeningFrames)));
             double longest = Median(same.Select((s, k) => games[k].Longest(s[i].First, s[i].End)));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {names[i],-22} {spans[0][i].First,10} {open,8:0.0} {longest,8:0.0}{(longest > 33 ? "  *" : "")}"));
+            double rss = Median(same.Select((s, k) => games[k].MostResidentMb(s[i].First, s[i].End)));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {names[i],-22} {spans[0][i].First,10} {open,8:0.0} {longest,8:0.0} {rss,8:0.0}{(longest > 33 ? "  *" : "")}"));
         }
         Console.WriteLine($"  {"",-22} {"wriggle",10} {"bare",8} {"ratio",8}");
         Row("first frame, ms", rounds.Select(r => r.Game.Frames[0].Ms), rounds.Select(r => r.Bare.Frames[0].Ms));

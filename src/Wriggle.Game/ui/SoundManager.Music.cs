@@ -54,20 +54,24 @@ public sealed partial class SoundManager
             music.Stop();
     }
 
-    // The frames go on while the loop is made on a worker; it joins its source on the main thread.
-    private IEnumerator AttachMusicWhenMade(AudioSource source, Task<AudioClip> music)
+    // The loop still being made on a worker when the music source was made.
+    private Task<AudioClip>? pendingMusic;
+
+    // The frames go on while the loop is made; it joins its source on the main thread once there.
+    protected override void Update()
     {
-        while (!music.IsCompleted)
-            yield return null;
+        if (pendingMusic is not { IsCompleted: true } music)
+            return;
+        pendingMusic = null;
         if (!music.IsCompletedSuccessfully)
         {
             Log.Warning($"no background music: {music.Exception?.GetBaseException().Message}");
-            yield break;
+            return;
         }
-        if (!Component.IsAlive(source))
-            yield break;
-        source.clip = music.Result;
-        if (musicWanted && ReferenceEquals(source, backgroundMusic))
+        if (backgroundMusic == null)
+            return;
+        backgroundMusic.clip = music.Result;
+        if (musicWanted)
         {
             musicWanted = false;
             PlayBackgroundMusic(false, fadein: true, LateMusicFade);

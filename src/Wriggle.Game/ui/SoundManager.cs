@@ -117,7 +117,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>, IBoardSounds
             if (music.IsCompletedSuccessfully)
                 backgroundMusic.clip = music.Result;
             else
-                StartCoroutine(AttachMusicWhenMade(backgroundMusic, music));
+                pendingMusic = music; // see Update: the frames go on meanwhile
         }
         soundEffect ??= NewSource("SoundEffect");
         clickEffect ??= art.Clip(nameof(clickEffect));
