@@ -17,7 +17,7 @@ Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 Raylib.InitWindow(540, 960, "Bare raylib");
 Raylib.SetTargetFPS(60);
-var table = new StringBuilder("frame\tscene\ttotal_ms\tinput_ms\ttick_ms\tdraw_ms\tswap_ms\tgc\trss_kb\n");
+var table = new StringBuilder("frame\tscene\ttotal_ms\tinput_ms\ttick_ms\tdraw_ms\tswap_ms\tgc\trss_kb\theap_kb\n");
 long pageKb = Environment.SystemPageSize / 1024;
 var watch = Stopwatch.StartNew();
 double last = 0;
@@ -28,7 +28,7 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.EndDrawing();
     double now = watch.Elapsed.TotalMilliseconds;
     long rss = long.Parse(File.ReadAllText("/proc/self/statm").Split(' ')[1], CultureInfo.InvariantCulture) * pageKb;
-    table.Append(CultureInfo.InvariantCulture, $"{f}\tbare\t{now - last:0.000}\t0\t0\t0\t0\t0\t{rss}\n");
+    table.Append(CultureInfo.InvariantCulture, $"{f}\tbare\t{now - last:0.000}\t0\t0\t0\t0\t0\t{rss}\t0\n");
     last = now;
     if (f == 0)
         using (var self = Process.GetCurrentProcess())

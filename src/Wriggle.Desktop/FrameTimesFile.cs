@@ -9,23 +9,23 @@ namespace Wriggle.Desktop;
 /// </summary>
 public sealed class FrameTimesFile(string path)
 {
-    public const string Header = "frame\tscene\ttotal_ms\tinput_ms\ttick_ms\tdraw_ms\tswap_ms\tgc\trss_kb";
+    public const string Header = "frame\tscene\ttotal_ms\tinput_ms\ttick_ms\tdraw_ms\tswap_ms\tgc\trss_kb\theap_kb";
 
-    private readonly List<(FrameRecord Frame, long RssKb)> frames = new(4096);
+    private readonly List<(FrameRecord Frame, long RssKb, long HeapKb)> frames = new(4096);
     private readonly long pageKb = Environment.SystemPageSize / 1024;
 
     public string Path { get; } = path;
 
-    /// <summary>Keeps a frame's times with the resident memory at its end.</summary>
-    public void Add(FrameRecord record) => frames.Add((record, ResidentKilobytes()));
+    /// <summary>Keeps a frame's times with the resident memory and the managed heap's committed memory at its end.</summary>
+    public void Add(FrameRecord record) => frames.Add((record, ResidentKilobytes(), GC.GetGCMemoryInfo().TotalCommittedBytes / 1024));
 
     /// <summary>The table: a header line, then one line a frame; the last line gives the peak resident memory.</summary>
-    public static string Format(IEnumerable<(FrameRecord Frame, long RssKb)> frames, long peakKilobytes)
+    public static string Format(IEnumerable<(FrameRecord Frame, long RssKb, long HeapKb)> frames, long peakKilobytes)
     {
         var sb = new StringBuilder(Header).Append('\n');
         var c = CultureInfo.InvariantCulture;
-        foreach (var (f, rss) in frames)
-            sb.Append(c, $"{f.Frame}\t{f.Scene}\t{f.Total * 1000:0.000}\t{f.Input * 1000:0.000}\t{f.Tick * 1000:0.000}\t{f.Draw * 1000:0.000}\t{f.Swap * 1000:0.000}\t{(f.Collected ? 1 : 0)}\t{rss}\n");
+        foreach (var (f, rss, heap) in frames)
+            sb.Append(c, $"{f.Frame}\t{f.Scene}\t{f.Total * 1000:0.000}\t{f.Input * 1000:0.000}\t{f.Tick * 1000:0.000}\t{f.Draw * 1000:0.000}\t{f.Swap * 1000:0.000}\t{(f.Collected ? 1 : 0)}\t{rss}\t{heap}\n");
         sb.Append(c, $"# peak_rss_kb\t{peakKilobytes}\n");
         return sb.ToString();
     }

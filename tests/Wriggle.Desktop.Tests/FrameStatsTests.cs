@@ -50,15 +50,15 @@ public class FrameStatsTests
     {
         var frames = new[]
         {
-            (new FrameRecord(0, "Logo", 0.001, 0.050, 0.030, 0.002, false), 90_000L),
-            (new FrameRecord(1, "Home", 0, 0.0012344, 0.004, 0.0115, true), 91_234L),
+            (new FrameRecord(0, "Logo", 0.001, 0.050, 0.030, 0.002, false), 90_000L, 40_000L),
+            (new FrameRecord(1, "Home", 0, 0.0012344, 0.004, 0.0115, true), 91_234L, 41_000L),
         };
 
         var lines = FrameTimesFile.Format(frames, 123456).Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
         Assert.Equal(FrameTimesFile.Header, lines[0]);
-        Assert.Equal("0\tLogo\t83.000\t1.000\t50.000\t30.000\t2.000\t0\t90000", lines[1]);
-        Assert.Equal("1\tHome\t16.734\t0.000\t1.234\t4.000\t11.500\t1\t91234", lines[2]);
+        Assert.Equal("0\tLogo\t83.000\t1.000\t50.000\t30.000\t2.000\t0\t90000\t40000", lines[1]);
+        Assert.Equal("1\tHome\t16.734\t0.000\t1.234\t4.000\t11.500\t1\t91234\t41000", lines[2]);
         Assert.Equal("# peak_rss_kb\t123456", lines[3]);
     }
 }

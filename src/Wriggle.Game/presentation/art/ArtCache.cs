@@ -12,51 +12,19 @@ namespace Wriggle.Game.Presentation.Art;
 public static class ArtCache
 {
     public const string FileName = "art-cache.bin";
-    private const uint Magic = 0x54524157; // "WART"
+    internal const uint Magic = 0x54524157; // "WART"
 
     /// <summary>The content version joined with the identity of the code that paints.</summary>
     public static string VersionKey() => $"{ArtLibrary.ContentVersion}:{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}";
 
-    /// <summary>Writes the cache; returns where in the file each picture's pixels are, by picture name.</summary>
-    public static Dictionary<string, long> Write(string path, string versionKey, IEnumerable<Sprite> sprites)
+    /// <summary>Writes the cache at once; the sprites keep their pixels in memory.</summary>
+    public static void Write(string path, string versionKey, IEnumerable<Sprite> sprites)
     {
-        var offsets = new Dictionary<string, long>();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 20))
-        using (var w = new BinaryWriter(fs, Encoding.UTF8))
-        {
-            var list = sprites.ToList();
-            w.Write(Magic);
-            w.Write(versionKey);
-            w.Write(list.Count);
-            foreach (var s in list)
-            {
-                var t = s.texture;
-                w.Write(s.name);
-                w.Write(t.Width);
-                w.Write(t.Height);
-                w.Write(t.Smooth);
-                w.Write(s.rect.x);
-                w.Write(s.rect.y);
-                w.Write(s.rect.width);
-                w.Write(s.rect.height);
-                w.Write(s.pivot.X);
-                w.Write(s.pivot.Y);
-                w.Write(s.pixelsPerUnit);
-                w.Write(s.border.X);
-                w.Write(s.border.Y);
-                w.Write(s.border.Z);
-                w.Write(s.border.W);
-                w.Flush();
-                offsets[s.name] = fs.Position;
-                w.Write(t.Pixels);
-            }
-            w.Flush();
-            fs.Flush(true);
-        }
-        File.Move(tmp, path, overwrite: true);
-        return offsets;
+        var list = sprites.ToList();
+        using var w = new ArtCacheWriter(path, versionKey, list.Count, letGo: false);
+        foreach (var s in list)
+            w.Add(s);
+        w.Commit();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Wriggle.Engine.Logging;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
 
@@ -137,50 +138,59 @@ public sealed class ArtLibrary
         {
             if (notBefore != null)
                 await notBefore.ConfigureAwait(false);
-            lib.PaintInBackground();
+            var cache = OpenCacheWriter(path, lib.sprites.Count);
             try
             {
-                var painted = lib.sprites.Values.Select(l => l.Value).ToList();
-                var offsets = ArtCache.Write(path, ArtCache.VersionKey(), painted);
-                lib.KeepPixelsIn(path, painted, offsets);
+                lib.PaintInBackground(cache);
+                if (cache != null)
+                {
+                    foreach (var l in lib.sprites.Values)
+                        cache.Add(l.Value); // those a screen painted for itself meanwhile
+                    if (!cache.Failed)
+                        cache.Commit();
+                }
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A cache that cannot be written only costs the next start its time.
+                Log.Warning($"picture cache {path}: {e.Message}");
             }
-            catch (UnauthorizedAccessException)
+            finally
             {
+                cache?.Dispose();
             }
+            // The painting's dead pictures go now, in the background, not at some later frame.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         });
         return lib;
     }
 
-    // The pictures painted this run may now let their pixels go: the cache has them. Those the host
-    // has already placed go at its next sweep, the others now (they are read back when first drawn).
-    private void KeepPixelsIn(string path, List<Sprite> painted, Dictionary<string, long> offsets)
+    private static ArtCacheWriter? OpenCacheWriter(string path, int count)
     {
-        var file = CachedPixels.Open(path);
-        foreach (var s in painted)
+        try
         {
-            if (!offsets.TryGetValue(s.name, out long at))
-                continue;
-            s.texture.KeepPixelsAt(new CachedPixels(file, at, s.name));
-            s.texture.ReleasePixels();
+            return new ArtCacheWriter(path, ArtCache.VersionKey(), count);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"no picture cache {path}: {e.Message}");
+            return null;
         }
     }
 
     /// <summary>
     /// Paints what is left on a few threads at the lowest priority, so the frames (and the pictures a
-    /// screen asks for itself) do not wait behind them and memory holds only a few half-painted pictures.
+    /// screen asks for itself) do not wait behind them and memory holds only a few half-painted
+    /// pictures; each finished one goes into the cache and out of memory.
     /// </summary>
-    private void PaintInBackground()
+    private void PaintInBackground(ArtCacheWriter? cache)
     {
         var pending = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>(sprites.Values.Where(l => !l.IsValueCreated));
         var threads = Enumerable.Range(0, PaintingThreads(Environment.ProcessorCount)).Select(i => new Thread(() =>
         {
             Wriggle.Engine.Threading.BackgroundPriority.LowerCurrentThread();
             while (pending.TryDequeue(out var next))
-                _ = next.Value;
+                cache?.Add(next.Value);
         }) { IsBackground = true, Name = "art " + i }).ToArray();
         foreach (var t in threads)
             t.Start();
@@ -199,7 +209,9 @@ public sealed class ArtLibrary
 
     private static Sprite Make(ArtJob job)
     {
-        var tex = job.Paint().ToTexture(job.Key);
+        var painter = job.Paint();
+        var tex = painter.ToTexture(job.Key);
+        painter.Recycle();
         return new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
     }
 }

@@ -90,4 +90,40 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(painted, second.Get(key).texture.Pixels);
         Assert.Equal(first.Animation("skin4/WormEatSkin").Frames.Count, second.Animation("skin4/WormEatSkin").Frames.Count);
     }
+
+    [Fact]
+    public void Pictures_written_one_at_a_time_let_go_of_their_pixels_and_read_back_the_same_before_and_after_the_commit()
+    {
+        string path = Path.Combine(dir, ArtCache.FileName);
+        var one = Sample("a/one", 3, 5, 1);
+        var two = Sample("b/two", 300, 200, 2);
+        var expected = two.texture.Pixels.ToArray();
+        using (var writer = new ArtCacheWriter(path, "v1", 2))
+        {
+            writer.Add(two);
+            writer.Add(two); // once only
+            Assert.False(two.texture.PixelsHeld);
+            Assert.Equal(expected, two.texture.Pixels); // from the file not yet committed
+            Assert.True(two.texture.ReleasePixels());
+            Assert.Throws<InvalidOperationException>(writer.Commit); // one picture is missing
+            writer.Add(one);
+            writer.Commit();
+        }
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(expected, two.texture.Pixels); // the same file under its new name
+        Assert.Equal(expected, ArtCache.TryRead(path, "v1")!["b/two"].texture.Pixels);
+    }
+
+    [Fact]
+    public void A_first_start_whose_cache_cannot_be_written_keeps_its_pictures_in_memory()
+    {
+        Directory.CreateDirectory(dir);
+        string blocked = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the cache folder would go");
+
+        var lib = ArtLibrary.LoadOrPaint(blocked);
+
+        Assert.Equal("painted", lib.Source);
+        Assert.True(lib.Get("ui/gem").texture.PixelsHeld);
+    }
 }
