@@ -308,6 +308,8 @@ public sealed class DesktopHost : IHost
         }
         failed |= player?.HadMissingTarget ?? false;
         Log.Info(stats.ToString());
+        var heap = GC.GetGCMemoryInfo();
+        Log.Info($"managed heap at exit: {heap.HeapSizeBytes / 1048576.0:0.0} MB ({heap.FragmentedBytes / 1048576.0:0.0} MB of it free), {heap.TotalCommittedBytes / 1048576.0:0.0} MB committed; {GC.CollectionCount(2)} full collections");
         if (times != null)
         {
             try { times.Write(); }
