@@ -83,6 +83,8 @@ public sealed class GameApp
         GameScenes.Register(world);
         if (preload.Art != null)
             UseFinishedArt(preload.Art, options.BackgroundWorkAfter);
+        if (options.BackgroundWorkAfter != null)
+            _ = CodeWarmUp.After(options.BackgroundWorkAfter);
         DisplaySettings.Load(options.Paths.ConfigDir);
         Meta.MetaPanels.Install();
         world.MakeCurrent();
