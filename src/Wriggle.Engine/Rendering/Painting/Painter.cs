@@ -139,7 +139,10 @@ public sealed class Painter
     }
 
     /// <summary>Straight-alpha RGBA bytes.</summary>
-    public void WriteTo(byte[] rgba)
+    public void WriteTo(byte[] rgba) => WriteTo(rgba.AsSpan());
+
+    /// <summary>Straight-alpha RGBA bytes into the start of <paramref name="rgba"/> (Width x Height x 4 of them).</summary>
+    public void WriteTo(Span<byte> rgba)
     {
         for (int i = 0; i < length; i += 4)
         {

@@ -1,6 +1,9 @@
+using System.Numerics;
 using System.Text;
 using Wriggle.Engine.Logging;
+using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
+using Wriggle.Engine.Rendering.Painting;
 
 namespace Wriggle.Game.Presentation.Art;
 
@@ -51,42 +54,79 @@ public sealed class ArtCacheWriter : IDisposable
     {
         lock (gate)
         {
-            if (Failed || done || !written.Add(s.name))
+            if (Failed || done || written.Contains(s.name))
                 return;
             var t = s.texture;
-            long at;
-            try
-            {
-                writer.Write(s.name);
-                writer.Write(t.Width);
-                writer.Write(t.Height);
-                writer.Write(t.Smooth);
-                writer.Write(s.rect.x);
-                writer.Write(s.rect.y);
-                writer.Write(s.rect.width);
-                writer.Write(s.rect.height);
-                writer.Write(s.pivot.X);
-                writer.Write(s.pivot.Y);
-                writer.Write(s.pixelsPerUnit);
-                writer.Write(s.border.X);
-                writer.Write(s.border.Y);
-                writer.Write(s.border.Z);
-                writer.Write(s.border.W);
-                writer.Flush();
-                at = file.Position;
-                writer.Write(t.Pixels);
-                writer.Flush(); // in the file before anything reads it back
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Failed = true;
-                Log.Warning($"picture cache {tmp}: {e.Message}; the pictures stay in memory");
-                return;
-            }
-            if (!letGo)
+            long at = Append(s.name, t.Width, t.Height, t.Smooth, s.rect, s.pivot, s.pixelsPerUnit, s.border, t.Pixels);
+            if (at < 0 || !letGo)
                 return;
             t.KeepPixelsAt(new CachedPixels(reader, at, s.name));
             t.ReleasePixels();
+        }
+    }
+
+    /// <summary>
+    /// A painted picture written straight from its painter: its texture never holds the pixels,
+    /// it reads them from the file when drawn. Null when the file cannot take it (or has it already).
+    /// </summary>
+    public Sprite? AddPainted(string name, Painter painter, Vector2 pivot, float pixelsPerUnit, Vector4 border)
+    {
+        int w = painter.Width, h = painter.Height, bytes = w * h * 4;
+        var rect = new Rect(0, 0, w, h);
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(bytes);
+        try
+        {
+            painter.WriteTo(buffer.AsSpan(0, bytes));
+            lock (gate)
+            {
+                if (Failed || done || written.Contains(name))
+                    return null;
+                long at = Append(name, w, h, true, rect, pivot, pixelsPerUnit, border, buffer.AsSpan(0, bytes));
+                if (at < 0)
+                    return null;
+                var tex = new Texture2D(w, h, name, new CachedPixels(reader, at, name));
+                tex.MarkChanged();
+                return new Sprite(tex, rect, pivot, pixelsPerUnit, name) { border = border };
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    // One entry; where its pixels start in the file, or -1 when writing failed (nothing more is written then).
+    private long Append(string name, int width, int height, bool smooth, Rect rect, Vector2 pivot, float ppu, Vector4 border, ReadOnlySpan<byte> rgba)
+    {
+        try
+        {
+            writer.Write(name);
+            writer.Write(width);
+            writer.Write(height);
+            writer.Write(smooth);
+            writer.Write(rect.x);
+            writer.Write(rect.y);
+            writer.Write(rect.width);
+            writer.Write(rect.height);
+            writer.Write(pivot.X);
+            writer.Write(pivot.Y);
+            writer.Write(ppu);
+            writer.Write(border.X);
+            writer.Write(border.Y);
+            writer.Write(border.Z);
+            writer.Write(border.W);
+            writer.Flush();
+            long at = file.Position;
+            writer.Write(rgba);
+            writer.Flush(); // in the file before anything reads it back
+            written.Add(name);
+            return at;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed = true;
+            Log.Warning($"picture cache {tmp}: {e.Message}; the pictures stay in memory");
+            return -1;
         }
     }
 

@@ -88,7 +88,16 @@ public sealed class ArtLibrary
     public static IEnumerable<AnimationDef> AllAnimations() => WormSkinStyle.All.SelectMany(WormArt.Animations);
 
     /// <summary>A library that paints each picture the first time it is asked for (safe from any thread).</summary>
-    public static ArtLibrary OnDemand() => new(AllJobs().ToDictionary(j => j.Key, j => new Lazy<Sprite>(() => Make(j), LazyThreadSafetyMode.ExecutionAndPublication)));
+    public static ArtLibrary OnDemand()
+    {
+        var lib = new ArtLibrary(new Dictionary<string, Lazy<Sprite>>());
+        foreach (var j in AllJobs())
+            lib.sprites[j.Key] = new Lazy<Sprite>(() => lib.Make(j), LazyThreadSafetyMode.ExecutionAndPublication);
+        return lib;
+    }
+
+    // Where pictures painted from now on go straight to, keeping none of their pixels in memory.
+    private volatile ArtCacheWriter? paintInto;
 
     /// <summary>Paints every picture, spread over the machine's cores.</summary>
     public static ArtLibrary Paint(bool parallel = true)
@@ -139,6 +148,7 @@ public sealed class ArtLibrary
             if (notBefore != null)
                 await notBefore.ConfigureAwait(false);
             var cache = OpenCacheWriter(path, lib.sprites.Count);
+            lib.paintInto = cache;
             try
             {
                 lib.PaintInBackground(cache);
@@ -157,10 +167,12 @@ public sealed class ArtLibrary
             }
             finally
             {
+                lib.paintInto = null;
                 cache?.Dispose();
             }
-            // The painting's dead pictures go now, in the background, not at some later frame.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            // The heap grew while painting; give back what the painting left, once, now.
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         });
         return lib;
     }
@@ -190,7 +202,7 @@ public sealed class ArtLibrary
         {
             Wriggle.Engine.Threading.BackgroundPriority.LowerCurrentThread();
             while (pending.TryDequeue(out var next))
-                cache?.Add(next.Value);
+                cache?.Add(next.Value); // one painted here is in the file already; one a screen painted first goes now
         }) { IsBackground = true, Name = "art " + i }).ToArray();
         foreach (var t in threads)
             t.Start();
@@ -207,9 +219,15 @@ public sealed class ArtLibrary
     /// <summary>Each painting thread holds a picture of float pixels (a background is 8 MB of them).</summary>
     public const int MostPaintingThreads = 4;
 
-    private static Sprite Make(ArtJob job)
+    private Sprite Make(ArtJob job)
     {
         var painter = job.Paint();
+        var straight = paintInto?.AddPainted(job.Key, painter, job.Pivot, job.PixelsPerUnit, job.Border);
+        if (straight != null)
+        {
+            painter.Recycle();
+            return straight;
+        }
         var tex = painter.ToTexture(job.Key);
         painter.Recycle();
         return new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
