@@ -1,8 +1,7 @@
 using Wriggle.Engine.Logging;
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Play;
 
-namespace Wriggle.Game.Core;
+namespace Wriggle.Game.Play;
 
 /// <summary>
 /// Runs, on a worker once the first frame is shown, the pure code that the first screens would
