@@ -1,6 +1,6 @@
 namespace Wriggle.Game.Editor;
 
-/// <summary>The editor's notices, word for word.</summary>
+/// <summary>The editor's notices word for word, and the texts of its leave question.</summary>
 public static class EditorText
 {
     public const string OneHoleEnd = "You can only add one hole end!";
@@ -18,4 +18,9 @@ public static class EditorText
     public const string TooManyElements = "There are too many element, you should delete some!";
 
     public const int MinWalls = 5;
+
+    public const string LeaveTitle = "Leave?";
+    public const string LeaveQuestion = "The level on the board is not saved. Leave the editor anyway?";
+    public const string Leave = "Leave";
+    public const string Stay = "Stay";
 }

@@ -27,7 +27,12 @@ public sealed class TutorialUI : Component
     public const string CaptionSteer = "驾驶你的虫，以避免跌倒和撞到障碍物   ";
     public const string CaptionFruit = "吃水果可以长得更长";
     public const string CaptionHole = "到达洞口通过关卡        ";
-    public const float StagePause = 1f, EndWait = 1f;
+    public const float StagePause = 1f;
+
+    /// <summary>How long the well-done popup celebrates the won tutorial before the first level opens.</summary>
+    public const float EndWait = 1.8f;
+
+    public const string WellDoneLine = "You know how to wriggle!\nThe real levels start now.";
 
     /// <summary>Makes the play board in a world (the board template).</summary>
     public Func<World, BoardGroupPlay>? boardPlayTemplate;
@@ -126,6 +131,8 @@ public sealed class TutorialUI : Component
         var gm = GameManager.Instance;
         gm.DoneTutorial = true;
         SoundManager.Instance.PlayGameWin();
+        // A moment of success before the first real level.
+        popupWin?.SetActive(true);
         StartCoroutine(IEEnd());
     }
 

@@ -30,8 +30,11 @@ public static class DesktopSettings
         var reset = UiKit.Button(body, "BtnResetProgress", "Reset progress", new Vector2(0.5f, 0.5f), new Vector2(0, -460), new Vector2(520, 120), "Red");
         reset.AddListener(confirm.Show, true);
 
-        var aid = UiKit.Button(body, "BtnColourAid", ColourAidText(DisplaySettings.ColourBlindFriendly), new Vector2(0.5f, 0.5f), new Vector2(0, -600),
-            new Vector2(620, 120), "Purple");
+        var aidLabel = UiKit.Label(body, "TxtColourAid", ColourAidLabel, UiKit.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(-120, -600),
+            new Vector2(540, 120), UiKit.TextDark, TextAnchor.MiddleLeft, outline: false);
+        aidLabel.wrap = true;
+        var aid = UiKit.Button(body, "BtnColourAid", ColourAidText(DisplaySettings.ColourBlindFriendly), new Vector2(0.5f, 0.5f), new Vector2(270, -600),
+            new Vector2(220, 120), "Purple");
         aid.AddListener(() =>
         {
             DisplaySettings.SetColourBlindFriendly(!DisplaySettings.ColourBlindFriendly);
@@ -39,8 +42,11 @@ public static class DesktopSettings
         }, true);
     }
 
+    /// <summary>What the colour-blind friendly switch does, beside it.</summary>
+    public const string ColourAidLabel = "Colour-blind marks: stripes under thorns and gears";
+
     /// <summary>The caption of the colour-blind friendly switch; the marks show from the next level built.</summary>
-    public static string ColourAidText(bool on) => on ? "Hazard marks: on" : "Hazard marks: off";
+    public static string ColourAidText(bool on) => on ? "On" : "Off";
 
     /// <summary>The label text of a volume row, in whole percent.</summary>
     public static string VolumeText(string caption, float volume) =>

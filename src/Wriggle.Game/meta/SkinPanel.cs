@@ -23,6 +23,7 @@ namespace Wriggle.Game.Meta;
 public sealed class SkinPanel : Component
 {
     public const int RandomPrice = 200;
+    public const string RandomLabel = "Random skin 200";
     public const int AdGems = 20;
     public const string NotEnoughGems = "宝石不足!              ";
     public const string AdGemsNotice = "You have got 20 more gems!";
@@ -215,7 +216,17 @@ public sealed class SkinPanel : Component
         }
     }
 
-    private static SkinPanel? shown;
+    private sealed class Shown
+    {
+        public SkinPanel? value;
+    }
+
+    // The one open in the current world.
+    private static SkinPanel? shown
+    {
+        get => WorldLocal<Shown>.Current.value;
+        set => WorldLocal<Shown>.Current.value = value;
+    }
 
     /// <summary>Opens the skin panel on the current screen, building it the first time.</summary>
     public static void Open(World world)

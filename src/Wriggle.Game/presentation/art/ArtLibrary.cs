@@ -88,16 +88,7 @@ public sealed class ArtLibrary
     public static IEnumerable<AnimationDef> AllAnimations() => WormSkinStyle.All.SelectMany(WormArt.Animations);
 
     /// <summary>A library that paints each picture the first time it is asked for (safe from any thread).</summary>
-    public static ArtLibrary OnDemand()
-    {
-        var lib = new ArtLibrary(new Dictionary<string, Lazy<Sprite>>());
-        foreach (var j in AllJobs())
-            lib.sprites[j.Key] = new Lazy<Sprite>(() => lib.Make(j), LazyThreadSafetyMode.ExecutionAndPublication);
-        return lib;
-    }
-
-    // Where pictures painted from now on go straight to, keeping none of their pixels in memory.
-    private volatile ArtCacheWriter? paintInto;
+    public static ArtLibrary OnDemand() => new(AllJobs().ToDictionary(j => j.Key, j => new Lazy<Sprite>(() => Make(j), LazyThreadSafetyMode.ExecutionAndPublication)));
 
     /// <summary>Paints every picture, spread over the machine's cores.</summary>
     public static ArtLibrary Paint(bool parallel = true)
@@ -140,69 +131,64 @@ public sealed class ArtLibrary
     public static ArtLibrary LoadOrPaintInBackground(string folder, Task? notBefore = null)
     {
         string path = Path.Combine(folder, ArtCache.FileName);
-        var cached = ArtCache.TryOpen(path, ArtCache.VersionKey());
-        if (cached != null && cached.Count == AllJobs().Count()) return new ArtLibrary(cached) { Source = "cache" };
+        var jobs = AllJobs().ToDictionary(j => j.Key);
+        ArtLibrary? fromCache = null;
+        // A picture found damaged on reading is painted instead, and so is the rest, then cached anew.
+        var cached = ArtCache.TryOpen(path, ArtCache.VersionKey(), name => Make(jobs[name]),
+            () => fromCache!.Background = Task.Run(() => fromCache.PaintAndCache(path)));
+        if (cached != null && cached.Count == jobs.Count && cached.Keys.All(jobs.ContainsKey))
+            return fromCache = new ArtLibrary(cached) { Source = "cache" };
         var lib = OnDemand();
         lib.Background = Task.Run(async () =>
         {
             if (notBefore != null)
                 await notBefore.ConfigureAwait(false);
-            var cache = OpenCacheWriter(path, lib.sprites.Count);
-            lib.paintInto = cache;
-            try
-            {
-                lib.PaintInBackground(cache);
-                if (cache != null)
-                {
-                    foreach (var l in lib.sprites.Values)
-                        cache.Add(l.Value); // those a screen painted for itself meanwhile
-                    if (!cache.Failed)
-                        cache.Commit();
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A cache that cannot be written only costs the next start its time.
-                Log.Warning($"picture cache {path}: {e.Message}");
-            }
-            finally
-            {
-                lib.paintInto = null;
-                cache?.Dispose();
-            }
-            // The heap grew while painting; give back what the painting left, once, now.
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            lib.PaintAndCache(path);
         });
         return lib;
     }
 
-    private static ArtCacheWriter? OpenCacheWriter(string path, int count)
+    private void PaintAndCache(string path)
     {
+        PaintInBackground();
+        var painted = sprites.Values.Select(l => l.Value).ToList();
         try
         {
-            return new ArtCacheWriter(path, ArtCache.VersionKey(), count);
+            var places = ArtCache.Write(path, ArtCache.VersionKey(), painted);
+            // The cache has every picture now: memory need not. Those the host has placed go at its
+            // next sweep, the others now (each is read back from the file when first drawn).
+            foreach (var s in painted)
+                if (places.TryGetValue(s.name, out var place))
+                {
+                    s.texture.KeepPixelsAt(new CachedPixels(path, place.At, place.Hash, s.name, Repaint));
+                    s.texture.ReleasePixels();
+                }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
-            Log.Warning($"no picture cache {path}: {e.Message}");
-            return null;
+            // A cache that cannot be written only costs the next start its time.
         }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        // The heap grew while painting; give back what the painting left, once, now.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
     /// Paints what is left on a few threads at the lowest priority, so the frames (and the pictures a
     /// screen asks for itself) do not wait behind them and memory holds only a few half-painted
-    /// pictures; each finished one goes into the cache and out of memory.
+    /// pictures.
     /// </summary>
-    private void PaintInBackground(ArtCacheWriter? cache)
+    private void PaintInBackground()
     {
         var pending = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>(sprites.Values.Where(l => !l.IsValueCreated));
         var threads = Enumerable.Range(0, PaintingThreads(Environment.ProcessorCount)).Select(i => new Thread(() =>
         {
             Wriggle.Engine.Threading.BackgroundPriority.LowerCurrentThread();
             while (pending.TryDequeue(out var next))
-                cache?.Add(next.Value); // one painted here is in the file already; one a screen painted first goes now
+                _ = next.Value;
         }) { IsBackground = true, Name = "art " + i }).ToArray();
         foreach (var t in threads)
             t.Start();
@@ -219,15 +205,12 @@ public sealed class ArtLibrary
     /// <summary>Each painting thread holds a picture of float pixels (a background is 8 MB of them).</summary>
     public const int MostPaintingThreads = 4;
 
-    private Sprite Make(ArtJob job)
+    // The file may be gone or damaged by the time a picture is read from it again.
+    private static Sprite Repaint(string name) => Make(AllJobs().First(j => j.Key == name));
+
+    private static Sprite Make(ArtJob job)
     {
         var painter = job.Paint();
-        var straight = paintInto?.AddPainted(job.Key, painter, job.Pivot, job.PixelsPerUnit, job.Border);
-        if (straight != null)
-        {
-            painter.Recycle();
-            return straight;
-        }
         var tex = painter.ToTexture(job.Key);
         painter.Recycle();
         return new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };

@@ -1,41 +1,39 @@
-using Microsoft.Win32.SafeHandles;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Rendering;
 
 namespace Wriggle.Game.Presentation.Art;
 
 /// <summary>
-/// A picture's pixels in the cache file, read through one handle kept open for the run (so the
-/// file may even be replaced or removed meanwhile), at their offset.
+/// A picture's pixels in the cache file at their offset, checked against their checksum each time
+/// they are read. Pixels that do not check out (or a file gone) are painted again by
+/// <paramref name="repaint"/>; without it the picture is left clear, with one log line.
 /// </summary>
-public sealed class CachedPixels(SafeFileHandle file, long offset, string name) : IPixelSource
+public sealed class CachedPixels(string path, long offset, byte[] hash, string name, Func<string, Sprite>? repaint = null) : IPixelSource
 {
     public void Read(Span<byte> rgba)
     {
-        int done = 0;
+        string? fault = null;
         try
         {
-            while (done < rgba.Length)
-            {
-                int n = RandomAccess.Read(file, rgba[done..], offset + done);
-                if (n <= 0)
-                    break;
-                done += n;
-            }
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            file.Seek(offset, SeekOrigin.Begin);
+            file.ReadExactly(rgba);
+            if (!ArtCache.PixelHash(rgba).AsSpan().SequenceEqual(hash))
+                fault = "they do not match their checksum";
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"picture {name}: cannot read it from the cache: {e.Message}");
+            fault = e.Message;
         }
-        if (done < rgba.Length)
+        if (fault == null)
+            return;
+        if (repaint != null)
         {
-            // A picture left clear is better than a game that stops.
-            Log.Warning($"picture {name}: {done} of its {rgba.Length} bytes read from the cache");
-            rgba[done..].Clear();
+            Log.Info($"picture '{name}' painted again: its pixels in the cache {path} cannot be used ({fault})");
+            repaint(name).texture.CopyPixelsTo(rgba);
+            return;
         }
+        Log.Warning($"picture '{name}' left clear: its pixels in the cache {path} cannot be used ({fault})");
+        rgba.Clear();
     }
-
-    /// <summary>The cache file opened for reading pictures from, for the rest of the run.</summary>
-    public static SafeFileHandle Open(string path) =>
-        File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
 }

@@ -21,6 +21,12 @@ public sealed class AdsManager : Singleton<AdsManager>
 {
     public const string NoConnectionNotice = "Check your connection and try again!";
 
+    /// <summary>Said when a rewarded ad is asked for while none is loaded yet.</summary>
+    public const string NotReadyNotice = "The ad is not ready yet. Try again in a moment!";
+
+    /// <summary>Said when this run's rewarded ads are used up.</summary>
+    public const string NoMoreAdsNotice = "No more ads for now. Come back later!";
+
     /// <summary>An interstitial or rewarded ad is being shown or about to be.</summary>
     public bool isShowingAd;
     public Canvas? notAvailableCanvas;
@@ -120,6 +126,8 @@ public sealed class AdsManager : Singleton<AdsManager>
         if (countReward > 0 && countReward >= Config.maxShowRewardAds)
         {
             ShowNotAvailable();
+            // The player pressed a button and waits for something: say why nothing comes.
+            GameManager.Instance.ShowNoti(NoMoreAdsNotice);
             return false;
         }
         rewardPlacement = placement;
@@ -136,6 +144,7 @@ public sealed class AdsManager : Singleton<AdsManager>
             if (!network.IsRewardedReady())
             {
                 ShowNotAvailable();
+                GameManager.Instance.ShowNoti(NotReadyNotice);
                 return false;
             }
             isShowingAd = true;
@@ -151,9 +160,16 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public void ShowBanner(AdPosition adPosition) => StartCoroutine(IEShowBanner(adPosition));
 
+    /// <summary>Takes a shown banner away (a screen with no room for it).</summary>
+    public void DestroyBanner() => network.DestroyBanner();
+
     public bool IsConnectionNetwork() => NetworkReachability.IsReachable;
 
-    /// <summary>The refusal step; the notice canvas is collected but nothing is shown.</summary>
+    /// <summary>
+    /// The refusal step; the notice canvas is collected but nothing is shown here. A refused
+    /// rewarded ad is told to the player by its caller's path above; a refused interstitial is
+    /// never told (the player did not ask for it).
+    /// </summary>
     public void ShowNotAvailable()
     {
         if (notAvailableCanvas == null || notAvailableCanvas.enabled)

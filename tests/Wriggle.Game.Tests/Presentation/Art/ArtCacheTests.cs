@@ -78,10 +78,11 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(first.Sprites.Keys.Order(), second.Sprites.Keys.Order());
         var key = "skin4/bodyTurn1";
         var painted = ArtLibrary.OnDemand().Get(key).texture.Pixels;
-        // Once cached, memory holds no picture's pixels: each is read back from its own place in the file.
+        // Once cached, the painting run holds no picture's pixels: each is read back from its place in the file.
         Assert.False(first.Get(key).texture.PixelsHeld);
         Assert.False(first.Get("ui/gem").texture.PixelsHeld);
-        Assert.False(second.Get(key).texture.PixelsHeld);
+        // A picture read from the cache lets go of them too, as the host has it do once they are in its atlas.
+        Assert.True(second.Get(key).texture.ReleasePixels());
         var copied = new byte[painted.Length];
         second.Get(key).texture.CopyPixelsTo(copied);
         Assert.False(second.Get(key).texture.PixelsHeld);
@@ -92,26 +93,102 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Pictures_written_one_at_a_time_let_go_of_their_pixels_and_read_back_the_same_before_and_after_the_commit()
+    public void Writing_never_goes_through_a_link_planted_beside_the_cache()
+    {
+        Directory.CreateDirectory(dir);
+        string outside = Path.Combine(dir, "outside.txt");
+        File.WriteAllText(outside, "keep");
+        string path = Path.Combine(dir, ArtCache.FileName);
+        File.CreateSymbolicLink(path + ".tmp", outside);
+
+        ArtCache.Write(path, "v1", [Sample("a", 8, 8, 3)]);
+
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.NotNull(ArtCache.TryRead(path, "v1"));
+    }
+
+    public static TheoryData<string> Damage => new() { "name", "pixel", "index-length", "truncated" };
+
+    [Theory, MemberData(nameof(Damage))]
+    public void A_cache_that_does_not_check_out_is_never_drawn_from(string damage)
     {
         string path = Path.Combine(dir, ArtCache.FileName);
-        var one = Sample("a/one", 3, 5, 1);
-        var two = Sample("b/two", 300, 200, 2);
-        var expected = two.texture.Pixels.ToArray();
-        using (var writer = new ArtCacheWriter(path, "v1", 2))
+        using var log = new LogCapture();
+        ArtCache.Write(path, "v1", [Sample("a/one", 8, 8, 3), Sample("b/two", 4, 4, 5)]);
+        Corrupt(path, damage);
+
+        Assert.Null(ArtCache.TryRead(path, "v1"));
+
+        Assert.Single(log.About(path));
+    }
+
+    [Theory]
+    [InlineData("name")]
+    [InlineData("pixel")]
+    public async Task The_library_paints_over_a_damaged_cache_and_writes_a_good_one(string damage)
+    {
+        ArtLibrary.LoadOrPaint(dir);
+        var painted = ArtLibrary.OnDemand();
+        string path = Path.Combine(dir, ArtCache.FileName);
+        using var log = new LogCapture();
+        Corrupt(path, damage);
+
+        var lib = ArtLibrary.LoadOrPaintInBackground(dir);
+        // Every picture is read (the damaged one too), and each is the painted one.
+        foreach (var (key, sprite) in lib.Sprites)
+            Assert.True(painted.Get(key).texture.Pixels.AsSpan().SequenceEqual(sprite.texture.Pixels), key);
+        await lib.Background;
+
+        Assert.Single(log.About(path));
+        Assert.Equal("cache", ArtLibrary.LoadOrPaint(dir).Source);
+        Assert.NotNull(ArtCache.TryRead(path, ArtCache.VersionKey()));
+    }
+
+    // "name": one bit of the first picture name; "pixel": one bit of the last picture's pixels.
+    private static void Corrupt(string path, string damage)
+    {
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
         {
-            writer.Add(two);
-            writer.Add(two); // once only
-            Assert.False(two.texture.PixelsHeld);
-            Assert.Equal(expected, two.texture.Pixels); // from the file not yet committed
-            Assert.True(two.texture.ReleasePixels());
-            Assert.Throws<InvalidOperationException>(writer.Commit); // one picture is missing
-            writer.Add(one);
-            writer.Commit();
+            case "name":
+                int at = IndexOf(bytes, "screen/logo"u8.ToArray());
+                bytes[at < 0 ? IndexOf(bytes, "a/one"u8.ToArray()) : at] ^= 0x01;
+                break;
+            case "pixel":
+                bytes[^3] ^= 0x40;
+                break;
+            case "index-length":
+                bytes[6] ^= 0x7f;
+                break;
+            case "truncated":
+                bytes = bytes[..^5];
+                break;
         }
-        Assert.False(File.Exists(path + ".tmp"));
-        Assert.Equal(expected, two.texture.Pixels); // the same file under its new name
-        Assert.Equal(expected, ArtCache.TryRead(path, "v1")!["b/two"].texture.Pixels);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    private static int IndexOf(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle);
+
+    [Fact]
+    public void Pixels_let_go_and_found_damaged_in_the_file_when_read_again_are_painted_again()
+    {
+        ArtLibrary.LoadOrPaint(dir);
+        var lib = ArtLibrary.LoadOrPaint(dir);
+        string key = "screen/logo";
+        var tex = lib.Get(key).texture;
+        var painted = ArtLibrary.OnDemand().Get(key).texture.Pixels;
+        Assert.True(tex.ReleasePixels());
+        var bytes = File.ReadAllBytes(Path.Combine(dir, ArtCache.FileName));
+        for (int i = 200_000; i < bytes.Length; i += 97)
+            bytes[i] ^= 0x5a;
+        File.WriteAllBytes(Path.Combine(dir, ArtCache.FileName), bytes);
+        using var log = new LogCapture();
+
+        var read = new byte[painted.Length];
+        tex.CopyPixelsTo(read);
+
+        Assert.Equal(painted, read);
+        Assert.NotEmpty(log.About("painted again"));
     }
 
     [Fact]
