@@ -87,8 +87,12 @@ public sealed class ArtLibrary
 
     public static IEnumerable<AnimationDef> AllAnimations() => WormSkinStyle.All.SelectMany(WormArt.Animations);
 
-    /// <summary>A library that paints each picture the first time it is asked for (safe from any thread).</summary>
-    public static ArtLibrary OnDemand() => new(AllJobs().ToDictionary(j => j.Key, j => new Lazy<Sprite>(() => Make(j), LazyThreadSafetyMode.ExecutionAndPublication)));
+    /// <summary>
+    /// A library that paints each picture the first time it is asked for (safe from any thread). A
+    /// screen that asks for a picture a low-priority painting thread is busy with paints its own copy
+    /// rather than wait behind that thread; the first one finished is the one kept.
+    /// </summary>
+    public static ArtLibrary OnDemand() => new(AllJobs().ToDictionary(j => j.Key, j => new Lazy<Sprite>(() => Make(j), LazyThreadSafetyMode.PublicationOnly)));
 
     /// <summary>Paints every picture, spread over the machine's cores.</summary>
     public static ArtLibrary Paint(bool parallel = true)
