@@ -164,7 +164,7 @@ public sealed class ArtLibrary
             foreach (var s in painted)
                 if (places.TryGetValue(s.name, out var place))
                 {
-                    s.texture.KeepPixelsAt(new CachedPixels(path, place.At, place.Hash, s.name, Repaint));
+                    s.texture.KeepPixelsAt(new CachedPixels(path, place.At, place.Checksum, s.name, Repaint));
                     s.texture.ReleasePixels();
                 }
         }

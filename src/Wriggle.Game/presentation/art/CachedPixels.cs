@@ -8,7 +8,7 @@ namespace Wriggle.Game.Presentation.Art;
 /// they are read. Pixels that do not check out (or a file gone) are painted again by
 /// <paramref name="repaint"/>; without it the picture is left clear, with one log line.
 /// </summary>
-public sealed class CachedPixels(string path, long offset, byte[] hash, string name, Func<string, Sprite>? repaint = null) : IPixelSource
+public sealed class CachedPixels(string path, long offset, ulong checksum, string name, Func<string, Sprite>? repaint = null) : IPixelSource
 {
     public void Read(Span<byte> rgba)
     {
@@ -18,7 +18,7 @@ public sealed class CachedPixels(string path, long offset, byte[] hash, string n
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
             file.Seek(offset, SeekOrigin.Begin);
             file.ReadExactly(rgba);
-            if (!ArtCache.PixelHash(rgba).AsSpan().SequenceEqual(hash))
+            if (ArtCache.PixelChecksum(rgba) != checksum)
                 fault = "they do not match their checksum";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
