@@ -221,7 +221,7 @@ public sealed partial class BoardGroupPlay
             Sounds.PlayWormShow();
             node.transform.DOScale(Vector3.One, 0.05f);
             yield return Wait(0.05f);
-            node.transform.DOScale(new Vector3(0.85f, 0.85f, 0.85f), 0.025f);
+            node.transform.DOScale(new Vector3(SegmentRestScale, SegmentRestScale, SegmentRestScale), 0.025f);
         }
         isWormMove = false;
         Dispatch(EventKey.LoadBoardPlayDone);

@@ -194,6 +194,7 @@ public sealed partial class BoardGroupPlay
         var piece = itemBlockTemplate.CreateBrickOfType(TypeBlock.BodyWorm, headCell.transform)
             ?? throw new InvalidOperationException("The piece factory has no body segment");
         PlaceIn(piece, headCell);
+        piece.transform.localScale = new Vector3(SegmentRestScale, SegmentRestScale, SegmentRestScale);
         var node = NodeOf(piece, TypeBlock.BodyWorm);
         node.type = TypeBlock.BodyWorm;
         BodyView(node)?.InitSkin();
