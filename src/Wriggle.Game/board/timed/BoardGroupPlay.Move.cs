@@ -108,7 +108,10 @@ public sealed partial class BoardGroupPlay
             yield break;
         }
         if (isHitTrap)
+        {
             Sounds.PlayWormHurt();
+            ShowHurt(targetBlock);
+        }
         if (IsWormFallEnd())
             yield return EffectHeadWormFallEnd();
         yield return Wait(0.025f);

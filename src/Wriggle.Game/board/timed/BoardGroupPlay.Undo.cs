@@ -50,6 +50,7 @@ public sealed partial class BoardGroupPlay
         isHitTrap = false;
         isWormMove = false;
         lossCause = LossCause.None;
+        hurtShown = false;
         CameraMoves?.ReturnToRest(0.4f);
         return true;
     }
