@@ -110,15 +110,20 @@ public sealed partial class BoardGroupPlay
             return;
         hurtShown = true;
         CameraMoves?.Shake(HurtSeconds);
-        foreach (var sprite in trapCell.gameObject!.GetComponentsInChildren<Wriggle.Engine.Rendering.SpriteRenderer>())
+        foreach (var child in trapCell.transform.Children)
         {
-            if (sprite.gameObject.GetComponent<NodeWorm>() != null || sprite.gameObject.GetComponentInParent<NodeWorm>() != null)
+            // Only the trap itself: not the worm in its cell, nor a stone passing through.
+            if (!thornPieces.Contains(child.gameObject) && !gearPieces.Contains(child.gameObject))
                 continue;
-            var normal = sprite.color;
-            var s = sprite;
-            s.DOColor(HurtFlash, HurtSeconds / 2f).SetLoops(2, LoopType.Yoyo)
-                .OnComplete(() => s.color = normal);
+            foreach (var sprite in child.gameObject.GetComponentsInChildren<Wriggle.Engine.Rendering.SpriteRenderer>())
+                Flash(sprite);
         }
+    }
+
+    private static void Flash(Wriggle.Engine.Rendering.SpriteRenderer sprite)
+    {
+        var normal = sprite.color;
+        sprite.DOColor(HurtFlash, HurtSeconds / 2f).SetLoops(2, LoopType.Yoyo).OnComplete(() => sprite.color = normal);
     }
 
     public const float HurtSeconds = 0.4f;

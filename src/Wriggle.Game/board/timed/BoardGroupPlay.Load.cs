@@ -76,6 +76,9 @@ public sealed partial class BoardGroupPlay
                     piece.transform.localEulerAngles = new Vector3(0, 0, BrickCode.ThornRotation(brick.id));
                     thornPieces.Add(piece);
                     break;
+                case BrickCode.Gear:
+                    gearPieces.Add(piece);
+                    break;
                 case BrickCode.HeadWorm:
                     headWorm = cell;
                     var head = NodeOf(piece, TypeBlock.HeadWorm);

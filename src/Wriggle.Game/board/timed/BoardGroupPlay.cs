@@ -59,6 +59,7 @@ public sealed partial class BoardGroupPlay : Component
 
     // Thorn pieces never move; undo must not take them for the stone lying on them.
     private readonly HashSet<GameObject> thornPieces = new();
+    private readonly HashSet<GameObject> gearPieces = new();
     private int runningSequences;
     private int runningStones;
     private bool loaded;
