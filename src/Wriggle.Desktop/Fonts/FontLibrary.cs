@@ -43,7 +43,7 @@ public sealed class FontLibrary : IDisposable
             faces.RemoveAt(faces.Count - 1);
         }
         if (faces.Count == 0)
-            Log.Warning("no font file found: text is drawn with raylib's small built-in font (install fonts-dejavu-core and fonts-noto-cjk)");
+            Log.Warning("no font file found: text is drawn with raylib's small built-in font (install the packages fontconfig, fonts-dejavu-core and fonts-noto-cjk)");
         else if (!HasChinese)
             Log.Warning("no font with Chinese characters found: Chinese text will not show (install the package fonts-noto-cjk)");
     }

@@ -24,6 +24,9 @@ public sealed class HostOptions
     public int WarmUpFrames { get; set; } = FrameStats.DefaultWarmUpFrames;
 
     public string? FontPath { get; set; }
+
+    /// <summary>The worm's skin in the level viewer (--skin, with --play-level only).</summary>
+    public int? Skin { get; set; }
     /// <summary>Run the host's drawing check scene instead of the game.</summary>
     public bool HostCheck { get; set; }
 

@@ -34,6 +34,9 @@ public static class EditorSceneBuilder
         (BrickCode.HoleEnd, "BtnPieceHole", "Hole"),
     ];
 
+    /// <summary>Canvas pixels from the bottom edge to just above the palette.</summary>
+    public const float PaletteTop = 230;
+
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
 
     public static void Build(World world) => Build(world, GameApp.CurrentPaths?.DataDir, GameApp.PlainStore, null);
@@ -47,6 +50,8 @@ public static class EditorSceneBuilder
         if (gm.themeData == null || gm.wormSkinData == null)
             catalogues.Install(gm);
         _ = SoundManager.Instance; // the try-play board's sounds
+        // Reached from a screen that showed the banner (the developer switcher): the palette lies where it would.
+        Services.Ads.AdsManager.Existing?.DestroyBanner();
 
         var cam = new GameObject("Main Camera");
         cam.transform.position = new Vector3(0, 0, -10);

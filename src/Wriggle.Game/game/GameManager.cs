@@ -15,10 +15,18 @@ namespace Wriggle.Game.Play;
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    private static IPrefs? prefs;
+    private sealed class Wiring
+    {
+        public IPrefs? prefs;
+        public DateTime lastShowInterTime = DateTime.MinValue;
+    }
 
     /// <summary>When the game screens last let an interstitial through their own time gate; year 1 at launch.</summary>
-    public static DateTime lastShowInterTime = DateTime.MinValue;
+    public static DateTime lastShowInterTime
+    {
+        get => WorldLocal<Wiring>.Current.lastShowInterTime;
+        set => WorldLocal<Wiring>.Current.lastShowInterTime = value;
+    }
 
     public IWormSkinCatalog? wormSkinData;
     public IThemeCatalog? themeData;
@@ -38,8 +46,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The player's store, set by the host at start-up (tests set a <see cref="MemoryPrefs"/>).</summary>
     public static IPrefs Prefs
     {
-        get => prefs ?? throw new InvalidOperationException("GameManager.Prefs has not been set");
-        set => prefs = value ?? throw new ArgumentNullException(nameof(value));
+        get => WorldLocal<Wiring>.Current.prefs ?? throw new InvalidOperationException("GameManager.Prefs has not been set");
+        set => WorldLocal<Wiring>.Current.prefs = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>A notice is on screen.</summary>

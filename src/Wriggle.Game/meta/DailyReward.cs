@@ -129,7 +129,17 @@ public sealed class DailyReward : Component
     /// <summary>Closes the popup without claiming; the home screen offers it again on its next visit today.</summary>
     public void BtnCloseClick() => gameObject.SetActive(false);
 
-    private static DailyReward? shown;
+    private sealed class Shown
+    {
+        public DailyReward? value;
+    }
+
+    // The one open in the current world.
+    private static DailyReward? shown
+    {
+        get => WorldLocal<Shown>.Current.value;
+        set => WorldLocal<Shown>.Current.value = value;
+    }
 
     /// <summary>Opens the popup on the current screen, building it the first time.</summary>
     public static void Open(World world)

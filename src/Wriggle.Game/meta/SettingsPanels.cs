@@ -15,7 +15,9 @@ public static class SettingsPanels
     public const string RatingName = "PopupRate";
     public const string SettingsName = "PopupSettings";
 
-    private static Sprite? starOn, starOff;
+    // Painted once for the process: the pictures never change.
+    private static readonly Lazy<Sprite> starOn = new(() => PaintStar(Color.FromHex("#ffd54f"), "starOn"));
+    private static readonly Lazy<Sprite> starOff = new(() => PaintStar(Color.FromHex("#8d7b6a"), "starOff"));
 
     /// <summary>Installs the settings and rating openers.</summary>
     public static void Install()
@@ -105,9 +107,9 @@ public static class SettingsPanels
         return rate;
     }
 
-    private static Sprite StarOn() => starOn ??= PaintStar(Color.FromHex("#ffd54f"), "starOn");
+    private static Sprite StarOn() => starOn.Value;
 
-    private static Sprite StarOff() => starOff ??= PaintStar(Color.FromHex("#8d7b6a"), "starOff");
+    private static Sprite StarOff() => starOff.Value;
 
     private static Sprite PaintStar(Color color, string name)
     {

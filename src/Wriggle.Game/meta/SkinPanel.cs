@@ -216,7 +216,17 @@ public sealed class SkinPanel : Component
         }
     }
 
-    private static SkinPanel? shown;
+    private sealed class Shown
+    {
+        public SkinPanel? value;
+    }
+
+    // The one open in the current world.
+    private static SkinPanel? shown
+    {
+        get => WorldLocal<Shown>.Current.value;
+        set => WorldLocal<Shown>.Current.value = value;
+    }
 
     /// <summary>Opens the skin panel on the current screen, building it the first time.</summary>
     public static void Open(World world)

@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using System.Text.Json;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
@@ -11,47 +12,56 @@ namespace Wriggle.Game.UI;
 public static class DisplaySettings
 {
     public const string FileName = "display.json";
-    private static string? folder;
+    private sealed class State
+    {
+        public string? folder;
+        public bool colourBlindFriendly;
+        public Action? changed;
+    }
 
-    public static bool ColourBlindFriendly { get; private set; }
+    private static State Here => WorldLocal<State>.Current;
+
+    /// <summary>The current world's setting.</summary>
+    public static bool ColourBlindFriendly
+    {
+        get => Here.colourBlindFriendly;
+        private set => Here.colourBlindFriendly = value;
+    }
 
     /// <summary>Raised after the option changes, so open screens can redress their pieces.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => Here.changed += value;
+        remove => Here.changed -= value;
+    }
 
     public static void Load(string configFolder)
     {
-        folder = configFolder;
-        ColourBlindFriendly = false;
-        string path = Path.Combine(configFolder, FileName);
-        if (!File.Exists(path))
-            return;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.TryGetProperty("colourBlindFriendly", out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                ColourBlindFriendly = v.GetBoolean();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path}: {e.Message}; the display settings start on their defaults");
-        }
+        Here.folder = configFolder;
+        ColourBlindFriendly = SettingsReader.Load<DisplayFile>(Path.Combine(configFolder, FileName), UiJsonContext.Default).ColourBlindFriendly;
+    }
+
+    // The file's record; names are matched without regard to case.
+    internal sealed class DisplayFile
+    {
+        public bool ColourBlindFriendly { get; set; }
     }
 
     public static void SetColourBlindFriendly(bool on)
     {
         ColourBlindFriendly = on;
-        if (folder != null)
+        if (Here.folder is { } folder)
         {
             try
             {
                 Directory.CreateDirectory(folder);
-                AtomicFile.WriteAllText(Path.Combine(folder, FileName), JsonSerializer.Serialize(new { colourBlindFriendly = on }));
+                AtomicFile.WriteAllText(Path.Combine(folder, FileName), on ? "{\"colourBlindFriendly\":true}" : "{\"colourBlindFriendly\":false}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"could not save the display settings: {e.Message}");
             }
         }
-        Changed?.Invoke();
+        Here.changed?.Invoke();
     }
 }

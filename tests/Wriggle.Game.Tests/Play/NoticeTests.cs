@@ -13,8 +13,8 @@ public sealed class NoticeTests
 
     public NoticeTests()
     {
-        GameManager.Prefs = new MemoryPrefs();
         world = new World(new ManualDateService(new DateTime(2026, 3, 15)));
+        GameManager.Prefs = new MemoryPrefs();
         gm = new GameObject("GameManager").AddComponent<GameManager>();
         world.Tick(1 / 60f);
     }

@@ -34,7 +34,16 @@ public static class LevelPlaySceneBuilder
     public const float TopBarHeight = 200f, ControlsHeight = BannerClear + 540f;
 
     /// <summary>The level text every load of the screen parses; null reads the shipped file.</summary>
-    public static Func<string?> LevelText { get; set; } = LevelFiles.ReadLevelText;
+    public static Func<string?> LevelText
+    {
+        get => WorldLocal<Wiring>.Current.levelText;
+        set => WorldLocal<Wiring>.Current.levelText = value;
+    }
+
+    private sealed class Wiring
+    {
+        public Func<string?> levelText = LevelFiles.ReadLevelText;
+    }
 
     public static void Build(World world)
     {

@@ -160,6 +160,9 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public void ShowBanner(AdPosition adPosition) => StartCoroutine(IEShowBanner(adPosition));
 
+    /// <summary>Takes a shown banner away (a screen with no room for it).</summary>
+    public void DestroyBanner() => network.DestroyBanner();
+
     public bool IsConnectionNetwork() => NetworkReachability.IsReachable;
 
     /// <summary>
