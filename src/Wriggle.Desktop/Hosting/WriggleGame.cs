@@ -33,6 +33,7 @@ public sealed class WriggleGame : IGame
         {
             Paths = host.Paths,
             Offline = host.GetOption(GameAppOptions.OfflineOption) != null,
+            Language = Wriggle.Game.UI.Lang.LanguageCodes.Parse(host.GetOption("--lang")),
             BackgroundWorkAfter = host.FirstFrameShown,
         };
         preload = GameApp.Preload(appOptions);

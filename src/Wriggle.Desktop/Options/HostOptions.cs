@@ -24,6 +24,10 @@ public sealed class HostOptions
     public int WarmUpFrames { get; set; } = FrameStats.DefaultWarmUpFrames;
 
     public string? FontPath { get; set; }
+
+    /// <summary>The language of this run (--lang); null: the one chosen in Settings, else the desktop's.</summary>
+    public Wriggle.Game.UI.Lang.Language? Language { get; set; }
+
     /// <summary>Run the host's drawing check scene instead of the game.</summary>
     public bool HostCheck { get; set; }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Devtools;
 
@@ -29,5 +30,5 @@ public sealed class FpsDisplay : Component
         }
     }
 
-    public static string Format(double fps) => string.Format(CultureInfo.InvariantCulture, "{0:0.} FPS", fps);
+    public static string Format(double fps) => Texts.Format(TextId.FramesPerSecond, fps);
 }

@@ -13,6 +13,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -140,7 +141,7 @@ public sealed partial class GamePlayUI
         SoundManager.Instance.PlayGetCoin();
         for (int i = 0; i < countGem; i++)
             FlyGem();
-        Progress.ShowNoti("你得到了" + Text(countGem) + "宝石!");
+        Progress.ShowNoti(Texts.Count(TextId.GotGem, TextId.GotGems, countGem));
         yield return new WaitForSeconds(1f);
         LoadScene(scene);
     }

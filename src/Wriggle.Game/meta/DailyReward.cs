@@ -5,6 +5,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -66,7 +67,7 @@ public sealed class DailyReward : Component
         var gm = GameManager.Instance;
         int g = multi * currentItemReward.amount;
         gm.CurrentCoin += g;
-        gm.ShowNoti("你得到了" + g + "宝石!");
+        gm.ShowNoti(Texts.Count(TextId.GotGem, TextId.GotGems, g));
         MetaServices.Records.RecordSourceGemEvent(gm.LevelCurrentMax + 1, g, nameof(ETBWhy.dailyLogin), nameof(ETBWhere.dailyReward));
         int id = CurrentRewardId;
         CurrentRewardId = id >= 7 ? 1 : id + 1;

@@ -3,6 +3,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -26,7 +27,7 @@ public static class SkinPanelBuilder
         var panel = UiKit.Panel(canvas.transform, "Panel", Center, Vector2.Zero, new Vector2(1000, 1700), "popup");
         panel.gameObject.AddComponent<PopIn>();
         var body = panel.transform;
-        UiKit.Ribbon(body, "Ribbon", "Skins", new Vector2(0.5f, 1f), new Vector2(0, -10), 760);
+        UiKit.Ribbon(body, "Ribbon", TextId.SkinsTitle, new Vector2(0.5f, 1f), new Vector2(0, -10), 760);
         var skins = root.AddComponent<SkinPanel>();
 
         var gems = UiKit.Counter(body, "CounterGem", UiKit.Ui("gem"), new Vector2(0, 1), new Vector2(190, -200), 280);

@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
@@ -101,7 +102,7 @@ public sealed class RewardedAdTests
         f.Online = false;
         var calls = new List<bool>();
         Assert.False(ads.ShowVideoReward(calls.Add, "Try Worm Skin"));
-        Assert.Equal(AdsManager.NoConnectionNotice, GameManager.Instance.CurrentNotice);
+        Assert.Equal(Texts.Get(AdsManager.NoConnectionNotice), GameManager.Instance.CurrentNotice);
         Assert.Null(ads.onComplete);
         Assert.Equal("Try Worm Skin", ads.rewardPlacement);
     }

@@ -13,6 +13,7 @@ using Wriggle.Game.Presentation;
 using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
 using static Wriggle.Game.Play.Scenes.ScreenScaffold;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play.Scenes;
 
@@ -69,7 +70,7 @@ public static class TutorialSceneBuilder
         controller.hand = hand.gameObject;
         ui.tutorial = controller;
 
-        var popup = UiKit.Popup("PopupWin", "Well done!", new Vector2(800, 600));
+        var popup = UiKit.Popup("PopupWin", TextId.WellDone, new Vector2(800, 600));
         ui.popupWin = popup.Root;
         holder.SetActive(true);
     }

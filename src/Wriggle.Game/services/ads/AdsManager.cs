@@ -9,6 +9,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Services.Ads;
 
@@ -19,7 +20,7 @@ namespace Wriggle.Game.Services.Ads;
 /// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
-    public const string NoConnectionNotice = "Check your connection and try again!";
+    public const TextId NoConnectionNotice = TextId.NoConnection;
 
     /// <summary>An interstitial or rewarded ad is being shown or about to be.</summary>
     public bool isShowingAd;
@@ -144,7 +145,7 @@ public sealed class AdsManager : Singleton<AdsManager>
             network.ShowRewarded();
             return true;
         }
-        GameManager.Instance.ShowNoti(NoConnectionNotice);
+        GameManager.Instance.ShowNoti(Texts.Get(NoConnectionNotice));
         onComplete = null;
         return false;
     }
