@@ -52,6 +52,15 @@ public sealed class KeyMappingPanel : Component, ILanguageAware
             ? ((int)(key - Key.Num0)).ToString(System.Globalization.CultureInfo.InvariantCulture)
             : key.ToString();
 
+    // A named key is bound to its table text, so it changes with the language; letters and digits are not words.
+    private static void ShowKey(ButtonExplorer button, Key? key)
+    {
+        if (key is { } k && NamedKey(k) is { } id)
+            button.SetTitle(id);
+        else
+            button.SetTitle(key is { } other ? KeyName(other) : Waiting);
+    }
+
     private static TextId? NamedKey(Key key) => key switch
     {
         Key.None => TextId.KeyNone,
@@ -167,7 +176,7 @@ public sealed class KeyMappingPanel : Component, ILanguageAware
     {
         bindings = KeyBindings.Current;
         foreach (var ((action, slot), button) in slots)
-            button.SetTitle(awaiting == (action, slot) ? Waiting : KeyName(bindings.KeyAt(action, slot)));
+            ShowKey(button, awaiting == (action, slot) ? null : bindings.KeyAt(action, slot));
         help?.Say(awaiting == null ? HelpIdle : HelpWaiting);
     }
 }
