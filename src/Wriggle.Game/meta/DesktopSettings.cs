@@ -21,17 +21,17 @@ public static class DesktopSettings
     public static void AddRows(World world, PopupView popup, SettingSound settings)
     {
         var body = popup.Body;
-        VolumeRow(body, "MusicVolume", TextId.MusicVolume, -20, () => SoundManager.Instance.BackgroundVolume, v => SoundManager.Instance.BackgroundVolume = v);
-        VolumeRow(body, "EffectsVolume", TextId.EffectsVolume, -170, () => SoundManager.Instance.SoundEffectVolume, v => SoundManager.Instance.SoundEffectVolume = v);
+        VolumeRow(body, "MusicVolume", TextId.MusicVolume, 30, () => SoundManager.Instance.BackgroundVolume, v => SoundManager.Instance.BackgroundVolume = v);
+        VolumeRow(body, "EffectsVolume", TextId.EffectsVolume, -120, () => SoundManager.Instance.SoundEffectVolume, v => SoundManager.Instance.SoundEffectVolume = v);
 
-        var keys = UiKit.Button(body, "BtnKeyMapping", TextId.KeysButton, new Vector2(0.5f, 0.5f), new Vector2(0, -320), new Vector2(420, 120), "Blue");
+        var keys = UiKit.Button(body, "BtnKeyMapping", TextId.KeysButton, new Vector2(0.5f, 0.5f), new Vector2(0, -270), new Vector2(420, 120), "Blue");
         keys.AddListener(() => GamePanels.Open(GamePanels.KeyMapping, world), true);
 
         var confirm = BuildResetConfirm(world);
-        var reset = UiKit.Button(body, "BtnResetProgress", TextId.ResetProgress, new Vector2(0.5f, 0.5f), new Vector2(0, -460), new Vector2(520, 120), "Red");
+        var reset = UiKit.Button(body, "BtnResetProgress", TextId.ResetProgress, new Vector2(0.5f, 0.5f), new Vector2(0, -410), new Vector2(520, 120), "Red");
         reset.AddListener(confirm.Show, true);
 
-        var aid = UiKit.Button(body, "BtnColourAid", ColourAidText(DisplaySettings.ColourBlindFriendly), new Vector2(0.5f, 0.5f), new Vector2(0, -600),
+        var aid = UiKit.Button(body, "BtnColourAid", ColourAidText(DisplaySettings.ColourBlindFriendly), new Vector2(0.5f, 0.5f), new Vector2(0, -550),
             new Vector2(620, 120), "Purple");
         aid.AddListener(() =>
         {
@@ -39,7 +39,7 @@ public static class DesktopSettings
             aid.SetTitle(ColourAidText(DisplaySettings.ColourBlindFriendly));
         }, true);
 
-        var language = UiKit.Button(body, LanguageButtonName, TextId.LanguageChoice, new Vector2(0.5f, 0.5f), new Vector2(0, -740),
+        var language = UiKit.Button(body, LanguageButtonName, TextId.LanguageChoice, new Vector2(0.5f, 0.5f), new Vector2(0, -690),
             new Vector2(620, 120), "Orange");
         language.AddListener(() => ChangeLanguage(world, Texts.Of(world) == Language.English ? Language.Chinese : Language.English), true);
     }

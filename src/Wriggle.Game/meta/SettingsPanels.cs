@@ -49,14 +49,14 @@ public static class SettingsPanels
     public static SettingSound BuildSettings(World world)
     {
         world.MakeCurrent();
-        var popup = UiKit.Popup(SettingsName, TextId.SettingsTitle, new Vector2(860, 1460), 130);
+        var popup = UiKit.Popup(SettingsName, TextId.SettingsTitle, new Vector2(860, 1560), 130);
         popup.Panel.gameObject.AddComponent<EffectPopup>();
         var settings = popup.Root.AddComponent<SettingSound>();
         var close = UiKit.IconButton(popup.Body, "BtnCloseSettings", "close", new Vector2(1, 1), new Vector2(-40, -40), 120);
         close.AddListener(popup.Hide, true);
-        (settings.btnOnMusic, settings.btnOffMusic) = Switch(popup.Body, "Music", "music", 480, settings.TurnMusic);
-        (settings.btnOnSound, settings.btnOffSound) = Switch(popup.Body, "Sound", "sound", 310, settings.TurnSound);
-        (settings.btnOnVibrate, settings.btnOffVibrate) = Switch(popup.Body, "Vibrate", "vibration", 140, settings.TurnVibrate);
+        (settings.btnOnMusic, settings.btnOffMusic) = Switch(popup.Body, "Music", "music", 530, settings.TurnMusic);
+        (settings.btnOnSound, settings.btnOffSound) = Switch(popup.Body, "Sound", "sound", 360, settings.TurnSound);
+        (settings.btnOnVibrate, settings.btnOffVibrate) = Switch(popup.Body, "Vibrate", "vibration", 190, settings.TurnVibrate);
         DesktopSettings.AddRows(world, popup, settings);
         return settings;
     }

@@ -87,7 +87,7 @@ public sealed class HouseAdCard : Component
         logo.raycastTarget = false;
         UiKit.Label(panel.transform, "TxtAdTitle", promo.Title, 64, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(780, 100), UiKit.TextDark, outline: false).bold = true;
         UiKit.Label(panel.transform, "TxtAdLine", promo.Line, 40, new Vector2(0.5f, 0.5f), new Vector2(0, -270), new Vector2(760, 120), Color.FromHex("#5C4A38"), outline: false);
-        UiBuilder.Label(panel.transform, "TxtAdTag", "", 30, new Vector2(0, 1), new Vector2(70, -46), new Vector2(80, 44), Color.FromHex("#8A7A66")).Say(TextId.AdTag);
+        UiBuilder.Label(panel.transform, "TxtAdTag", "", 30, new Vector2(0, 1), new Vector2(96, -50), new Vector2(80, 44), Color.FromHex("#8A7A66")).Say(TextId.AdTag);
 
         var install = UiBuilder.Image(panel.transform, InstallButtonName, UiKit.Ui("buttonOrange"), new Vector2(0.5f, 0.5f), new Vector2(0, -430), new Vector2(520, 150));
         install.type = ImageType.Sliced;

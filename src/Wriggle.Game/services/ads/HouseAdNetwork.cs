@@ -143,7 +143,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         // button, and the keyboard's focus (which starts on the biggest one) passes it by.
         UiBuilder.Label(strip.transform, "TxtBannerTitle", "", 40, new Vector2(0.5f, 0.5f), new Vector2(-90, 0), new Vector2(860, 140), Color.white)
             .Say(TextId.BannerLine);
-        UiBuilder.Label(strip.transform, "TxtBannerTag", "Ad", 28, new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(80, 60), Color.FromHex("#CFE8C8"));
+        UiBuilder.Label(strip.transform, "TxtBannerTag", "", 28, new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(80, 60), Color.FromHex("#CFE8C8")).Say(TextId.AdTag);
         banner = strip.gameObject;
         // Set after the strip: the layout runs on the whole tree only at frame end.
         UiLayout.ApplyCanvas(canvas!);

@@ -43,7 +43,7 @@ public static class EnglishTexts
 
         { TextId.Paused, "Paused" },
 
-        { TextId.TutorialSteer, "Steer your worm: don't fall, don't bump into things" },
+        { TextId.TutorialSteer, "Steer your worm clear of falls and obstacles" },
         { TextId.TutorialFruit, "Eat fruit to grow longer" },
         { TextId.TutorialHole, "Reach the hole to clear the level" },
         { TextId.WellDone, "Well done!" },
