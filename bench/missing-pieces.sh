@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The game with a piece of its surroundings missing: no fonts, no Chinese font, no network, a
-# read-only data folder, and (always, under Xvfb) no sound device. Each run is ~100 frames under
+# read-only data folder, (always, under Xvfb) no sound device, and no display, GL library or driver. Each run is ~100 frames under
 # xvfb-run; it must exit 0, say what is missing exactly once, and never log an unhandled exception.
 # The read-only run must leave the stores as they were: nothing half-written, nothing lost.
 # usage: bench/missing-pieces.sh [--frames N]
@@ -118,6 +118,54 @@ if [[ $(id -u) == 0 ]]; then
   else
     echo "FAIL  unwritable first start: exit $code"; head -5 "$work/unwritable.log"; failures=$((failures + 1))
   fi
+fi
+
+# No display, no GL library, no GL driver: the game must not reach raylib's window (which crashes
+# without them) but say what is missing in one line, on standard error and in its log, and exit 1.
+# refused NAME LINE: exit 1, LINE once in the output and once in the log, nothing else gone wrong
+refused() {
+  local name="$1" line="$2" code out logged
+  code=$(cat "$work/$name.code")
+  out=$(grep -cF -- "$line" "$work/$name.log" || true)
+  logged=$(grep -cF -- "$line" "$work/d-$name/state/wriggle.log" 2>/dev/null || true)
+  if [[ "$code" == 1 && "$out" == 1 && "$logged" == 1 ]] && ! grep -qE "Unhandled exception|   at [A-Z]|Segmentation" "$work/$name.log"; then
+    echo "ok    $name: exit 1, said once and logged: $line"
+  else
+    echo "FAIL  $name: exit $code, \"$line\" said $out times, logged $logged times"
+    sed 's/^/      /' "$work/$name.log" | head -20
+    failures=$((failures + 1))
+  fi
+}
+# without_display NAME ENV... -- game options: the game alone, no virtual display around it
+without_display() {
+  local name="$1"; shift
+  local envs=()
+  while [[ "$1" != "--" ]]; do envs+=("$1"); shift; done
+  shift
+  set +e
+  env "${envs[@]}" dotnet "$dll" --fixed-step --exit-after "$frames" --data-dir "$work/d-$name" "$@" >"$work/$name.log" 2>&1
+  echo $? >"$work/$name.code"
+  set -e
+}
+without_display no-display -u DISPLAY -u WAYLAND_DISPLAY --
+refused no-display "no display: neither DISPLAY nor WAYLAND_DISPLAY is set"
+without_display dead-display DISPLAY=:987 --
+refused dead-display "cannot open the X display :987"
+# The driver: Mesa looks for it where LIBGL_DRIVERS_PATH says (the virtual display keeps its own).
+set +e
+xvfb-run -a -s "-ac -screen 0 1280x1024x24" env LIBGL_DRIVERS_PATH="$work/no-driver" dotnet "$dll" --fixed-step --exit-after "$frames" --data-dir "$work/d-no-gl-driver" >"$work/no-gl-driver.log" 2>&1
+echo $? >"$work/no-gl-driver.code"
+set -e
+refused no-gl-driver "gives no OpenGL 3.3 context: install the Mesa driver"
+# The GL library: hidden by an empty file mounted over it (root only, in a mount namespace of its own).
+libgl=$(readlink -f /usr/lib/x86_64-linux-gnu/libGL.so.1 2>/dev/null || true)
+if [[ $(id -u) == 0 && -f $libgl ]] && unshare -m true 2>/dev/null; then
+  set +e
+  unshare -m bash -c 'mount --bind /dev/null "$1" && shift && exec "$@"' _ "$libgl" \
+    xvfb-run -a -s "-ac -screen 0 1280x1024x24" dotnet "$dll" --fixed-step --exit-after "$frames" --data-dir "$work/d-no-libgl" >"$work/no-libgl.log" 2>&1
+  echo $? >"$work/no-libgl.code"
+  set -e
+  refused no-libgl "no OpenGL library (libGL.so.1): install it with"
 fi
 
 echo "missing pieces: $failures failed"

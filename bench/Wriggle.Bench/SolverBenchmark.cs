@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 
 namespace Wriggle.Bench;
 
@@ -57,7 +57,7 @@ public sealed class SolverBenchmark : IBenchmark
             double many = Time(() => FastSolver.Solve(s, threads: threads));
             Console.WriteLine($"solver: level {i} ({n:N0} states): 1 thread {one * 1000:F0} ms, {threads} threads {many * 1000:F0} ms = {one / many:F2}x");
         }
-        var huge = BoardState.FromLevel(BoardText.ParseLevel(BigLevel));
+        var huge = OpenLevel.Start();
         var h1r = FastSolver.Solve(huge, maxStates: BigStates, threads: 1);
         GC.Collect();
         double h1 = Time(() => FastSolver.Solve(huge, maxStates: BigStates, threads: 1));
@@ -123,30 +123,14 @@ public sealed class SolverBenchmark : IBenchmark
         var keys = new ulong[n];
         for (int i = 0; i < n; i++) keys[i] = ((ulong)rng.NextInt64() & ((1UL << 56) - 1)) | 1;
         var w = Stopwatch.StartNew();
-        var set = FastSolver.NewVisitedSet();
+        using var set = FastSolver.NewVisitedSet();
         int added = 0;
-        foreach (var k in keys) if (set.Add(k, 1)) added++;
-        foreach (var k in keys) if (!set.Add(k, 1)) added--;
+        foreach (var k in keys) if (set.Add(k, VisitedSet<ulong>.Hash(k), 1)) added++;
+        foreach (var k in keys) if (!set.Add(k, VisitedSet<ulong>.Hash(k), 1)) added--;
         w.Stop();
         Console.WriteLine($"solver: visited set alone: {2 * n / w.Elapsed.TotalSeconds:N0} set operations per second ({n:N0} keys, {set.Bytes / (double)set.Count:F1} bytes per key)");
     }
 
-    // Wide open, with four apples and three stones (a state fits in 64 bits), and the hole walled in: the search runs through
-    // every reachable state (over a hundred million), here cut off after the first few million.
+    // The open level has over a hundred million states: cut off after the first few million.
     private const long BigStates = 10_000_000;
-
-    private const string BigLevel = """
-        ...............
-        ..a.......###..
-        ..........#E#..
-        ....o.....###..
-        ..#####.#####..
-        ...............
-        .a.....o...a...
-        ...#########...
-        ...............
-        ......a....o...
-        .bbbH..........
-        ###############
-        """;
 }

@@ -10,6 +10,7 @@ using Wriggle.Desktop.Rendering;
 using Wriggle.Desktop.Replay;
 using Wriggle.Desktop.Window;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
@@ -53,6 +54,8 @@ public sealed class DesktopHost : IHost
 
     public Task FirstFrameShown => firstFrame.Task;
 
+    public IDateService Calendar { get; } = new SystemDateService();
+
     public event Action? Quitting;
 
     public string? GetOption(string name) => options.Given.TryGetValue(name, out var v) ? v : null;
@@ -74,7 +77,7 @@ public sealed class DesktopHost : IHost
         ReplayScript? script = null;
         if (options!.ReplayPath != null)
         {
-            try { script = ReplayScript.Load(options.ReplayPath); }
+            try { script = ReplayScript.Load(options.ReplayPath, OptionFiles.ReplayMaxBytes); }
             catch (ReplayScriptException e) { Console.Error.WriteLine($"wriggle: {e.Message}"); return 2; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -107,12 +110,20 @@ public sealed class DesktopHost : IHost
         {
             Log.Warning($"no log file in {paths.Folders.State}: {e.Message}");
         }
+        // Two games on one data folder would each save over the other's progress: the second one stops.
+        var folderLock = DataFolderLock.TryAcquire(paths.Folders.Data, out bool taken);
         try
         {
+            if (taken)
+            {
+                Log.Error($"Wriggle is already running with the data folder {paths.Folders.Data}; this one stops");
+                return 1;
+            }
             return new DesktopHost(options, paths, guard, probe).RunWindow(pickGame(options), script);
         }
         finally
         {
+            folderLock?.Dispose();
             AppDomain.CurrentDomain.UnhandledException -= lastWords;
             Log.RemoveSink(tail);
             Log.RemoveSink(console);
@@ -148,6 +159,11 @@ public sealed class DesktopHost : IHost
             stdout.WriteLine($"wriggle {Version}");
             return 0;
         }
+        if (OptionFiles.Problem(options) is { } problem)
+        {
+            stderr.WriteLine($"wriggle: {problem}");
+            return 2;
+        }
         return null;
     }
 
@@ -166,10 +182,18 @@ public sealed class DesktopHost : IHost
         });
         var opening = Task.Run(Audio.Open);
         var preparing = Task.Run(() => game.Prepare(this));
-        // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
-        // real pixels instead, so mouse, window and framebuffer share one coordinate space.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Wriggle");
+        // raylib's window does not survive a display or a GL driver it cannot use (it crashes in
+        // InitWindow), so they are asked for first.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, GlxProbe.Run) is { } missing
+            || !OpenWindow(out missing))
+        {
+            Log.Error(missing);
+            foreach (var task in new[] { discovering, opening, preparing })
+                try { task.GetAwaiter().GetResult(); } catch (Exception) { /* the window is what failed */ }
+            Fonts.Dispose();
+            Audio.Dispose();
+            return 1;
+        }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
         Raylib.SetTargetFPS(60);
@@ -199,11 +223,11 @@ public sealed class DesktopHost : IHost
 
     private int StartAndRun(IGame game, Task preparing, ReplayScript? script, RaylibRenderer renderer, RaylibAudioBackend sound)
     {
-        World world;
+        GameLoop loop;
         try
         {
             preparing.GetAwaiter().GetResult(); // what it threw is thrown here, as if Create had
-            world = game.Create(this);
+            loop = GameLoop.Create(game, this, options.Scene);
         }
         catch (GameStartException e)
         {
@@ -217,31 +241,24 @@ public sealed class DesktopHost : IHost
             Console.Error.WriteLine($"wriggle: cannot use the data folder {Paths.Folders.Data}: {e.Message}");
             return 2;
         }
+        var world = loop.World;
         World = world;
         world.Audio = sound;
-        int scenes = world.Scenes.sceneCountInBuildSettings;
-        int? start = options.Scene ?? game.StartScene;
-        if (start is int asked && asked >= scenes)
-        {
-            Console.Error.WriteLine($"wriggle: --scene {asked}: the build has {scenes} scene{(scenes == 1 ? "" : "s")} (0 to {scenes - 1})");
-            return 2;
-        }
-        world.MakeCurrent();
         probe?.Started(world);
-        if (scenes > 0)
-            world.Scenes.LoadScene(start ?? 0);
+        loop.LoadStartScene();
         // The faces are baked when text is first measured or drawn: the splash shows none, so its
         // first frame does not wait for them.
         Log.Info($"ready {StartupMilliseconds():0} ms after the process started; fonts: {Fonts}");
-        return RunFrames(world, renderer, sound, script);
+        return RunFrames(loop, renderer, sound, script);
     }
 
     /// <summary>The frame loop: input (live or scripted), one world frame, drawing, screenshots. Returns the exit code.</summary>
-    private int RunFrames(World world, RaylibRenderer renderer, RaylibAudioBackend sound, ReplayScript? script)
+    private int RunFrames(GameLoop loop, RaylibRenderer renderer, RaylibAudioBackend sound, ReplayScript? script)
     {
         // Ctrl+C and SIGTERM end the game the way closing the window does, so the stores are saved.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        var world = loop.World;
         var input = new RaylibInput();
         var player = script != null ? new ReplayPlayer(script) : null;
         using var recorder = options.RecordPath != null ? ReplayRecorder.ToFile(options.RecordPath) : null;
@@ -273,7 +290,7 @@ public sealed class DesktopHost : IHost
             var gcBefore = GcMark.Now();
             stats.Begin();
             phase.Lap();
-            world.Tick(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
+            loop.Frame(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
             sound.Pump();
             double tickSeconds = phase.Lap();
             probe?.Ticked(world, frame);
@@ -305,6 +322,16 @@ public sealed class DesktopHost : IHost
         if (stats.AfterWarmUp() is { Length: > 0 } late)
             Log.Info(late);
         return failed ? 1 : 0;
+    }
+
+    private static bool OpenWindow(out string problem)
+    {
+        // No raylib HiDPI mode: its mouse and screen sizes disagree on Linux. The window is sized in
+        // real pixels instead, so mouse, window and framebuffer share one coordinate space.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Wriggle");
+        problem = Raylib.IsWindowReady() ? "" : $"the window did not open on {Environment.GetEnvironmentVariable("DISPLAY")}: raylib could not make it (see its warnings above)";
+        return Raylib.IsWindowReady();
     }
 
     // Borderless rather than exclusive: no mode switch, and leaving it brings the old window back.

@@ -38,11 +38,14 @@ public sealed class GameApp
     /// <summary>The engine's plain preference store (editor counter, tracker storage).</summary>
     public PlainPrefs PlainPrefs { get; }
 
-    /// <summary>The plain store as the rest of the game reaches it; set when a game is made.</summary>
-    public static IPrefs? PlainStore { get; private set; }
+    /// <summary>The plain store of the current world's game.</summary>
+    public static IPrefs? PlainStore => Current?.PlainPrefs;
 
-    /// <summary>The folders of the game last made (the editor saves its levels in the data folder).</summary>
-    public static AppPaths? CurrentPaths { get; private set; }
+    /// <summary>The folders of the current world's game (the editor saves its levels in the data folder).</summary>
+    public static AppPaths? CurrentPaths => Current?.Paths;
+
+    /// <summary>The game that owns the current world, if a game does.</summary>
+    public static GameApp? Current => World.Current?.Services.Find<GameApp>();
 
     public static GameApp Create(GameAppOptions options) => Create(options, Preload(options));
 
@@ -70,16 +73,14 @@ public sealed class GameApp
     public static GameApp Create(GameAppOptions options, GamePreload preload)
     {
         var (secure, plain) = (preload.Secure, preload.Plain);
-        GameManager.Prefs = secure;
-        PlainStore = plain;
-        CurrentPaths = options.Paths;
-
         var world = new World(options.Dates, options.Seed);
+        GameManager.Prefs = secure;
         var attribution = ConfigureAdServices(options, preload, world);
         TallyboxTracker.Environment = preload.Tracker with { InstallId = () => attribution.InstallId };
         var dataDir = options.Paths.DataDir;
         NotificationManager.Service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(options.ProcessRunner, dataDir));
         var app = new GameApp(world, options.Paths, secure, plain);
+        world.Services.Set(app);
         world.FrameEnded += app.SaveStores;
         GameScenes.Register(world);
         if (preload.Art != null)
@@ -88,7 +89,7 @@ public sealed class GameApp
         Texts.Use(world, options.Language ?? DisplaySettings.ChosenLanguage ?? LanguageCodes.FromLocale(options.Locale));
         Meta.MetaPanels.Install();
         world.MakeCurrent();
-        StartManagers();
+        StartManagers(world);
         return app;
     }
 
@@ -116,12 +117,19 @@ public sealed class GameApp
         ArtSources.Current = new PaintedArtSource(lib, sounds);
     }
 
-    // The managers that the first scenes would hold: they survive every scene load.
-    private static void StartManagers()
+    // The managers that the first scenes would hold: they survive every scene load. The tracker
+    // starts with them, so a first launch records its grants and the last launch's events go out in
+    // the first flushes; the reminders are replaced at every start, whichever scene comes first.
+    private static void StartManagers(World world)
     {
         _ = HandleAnalytics.Instance;
+        _ = HandleAttribution.Instance;
         _ = AdsManager.Instance;
         _ = AppOpenAdManager.Instance;
+        _ = TallyboxManager.Instance;
+        var reminders = new GameObject(world, nameof(NotificationManager));
+        world.DontDestroyOnLoad(reminders);
+        reminders.AddComponent(new NotificationManager { notificationConfigSO = GameReminders.Create() });
     }
 
     /// <summary>Saves the stores; safe to call more than once.</summary>

@@ -1,5 +1,6 @@
 using Wriggle.Desktop;
-using Wriggle.Desktop.Hosting;
+using Wriggle.Engine.Hosting;
+using Wriggle.Game;
 
 namespace Wriggle.Bench.Latency;
 

@@ -44,7 +44,7 @@ public sealed class FontLibrary : IDisposable
             faces.RemoveAt(faces.Count - 1);
         }
         if (faces.Count == 0)
-            Log.Warning("no font file found: text is drawn with raylib's small built-in font (install fonts-dejavu-core)");
+            Log.Warning("no font file found: text is drawn with raylib's small built-in font (install the packages fontconfig, fonts-dejavu-core and fonts-noto-cjk)");
         // A missing Chinese face is said when a Chinese text is first to be shown: English alone needs none.
     }
 

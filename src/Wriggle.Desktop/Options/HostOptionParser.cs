@@ -6,6 +6,8 @@ namespace Wriggle.Desktop.Options;
 /// <summary>Reads the command line into <see cref="HostOptions"/>. An option is one row of <see cref="Table"/>.</summary>
 public static class HostOptionParser
 {
+    private static readonly int SkinCount = Wriggle.Game.Presentation.Art.WormSkinStyle.All.Count;
+
     public static readonly IReadOnlyList<OptionDefinition> Table = new OptionDefinition[]
     {
         new("--fixed-step", null, "advance game and real time by exactly 1/60 s every frame", (o, _) => o.FixedStep = true),
@@ -20,7 +22,7 @@ public static class HostOptionParser
         new("--font", "FILE", "draw text with this font file (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
         new("--host-check", null, "show the host's drawing check scene instead of the game", (o, _) => o.HostCheck = true),
         new("--play-level", "FILE:INDEX", "play one level of a level file on the board alone (index from 0)", (o, v) => { }),
-        new("--skin", "ID", "with --play-level: dress the worm in this skin (0 to 7)", (o, _) => { }),
+        new("--skin", "ID", $"with --play-level: dress the worm in this skin (0 to {SkinCount - 1})", (o, v) => o.Skin = ParseWhole(v, "--skin", SkinCount - 1)),
         new("--offline", null, "behave as if there were no network: ads and remote settings fail", (o, _) => { }),
         new("--warm-up", "FRAMES", "frames left out of the longest-frame figure logged at exit (default 300)", (o, v) => o.WarmUpFrames = ParseWhole(v, "--warm-up")),
         new("--verbose", null, "log debug lines too (the network's answers among them)", (o, _) => { }),
@@ -74,6 +76,8 @@ public static class HostOptionParser
             option.Apply(options, value);
             options.Given[option.Name] = value;
         }
+        if (options.Skin != null && !options.Given.ContainsKey("--play-level"))
+            throw new OptionException("--skin only goes with --play-level FILE:INDEX (the game itself wears the skin chosen in the shop)");
         return options;
     }
 
@@ -102,10 +106,14 @@ public static class HostOptionParser
         return new ScreenshotRequest(ParseWhole(value[..colon], "--screenshot"), value[(colon + 1)..]);
     }
 
-    private static int ParseWhole(string value, string option)
+    private static int ParseWhole(string value, string option, int max = int.MaxValue)
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-            throw new OptionException($"{option} wants a whole number of 0 or more, got '{value}'");
+            throw new OptionException(max == int.MaxValue
+                ? $"{option} wants a whole number of 0 or more, got '{value}'"
+                : $"{option} wants a whole number from 0 to {max}, got '{value}'");
+        if (n > max)
+            throw new OptionException($"{option} wants a whole number from 0 to {max}, got '{value}'");
         return n;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Wriggle.Engine.Input;
+using Wriggle.Engine.Storage;
 
 namespace Wriggle.Desktop.Replay;
 
@@ -14,7 +15,7 @@ public sealed class ReplayScript
 
     public IReadOnlyList<ReplayEvent> Events { get; }
 
-    public static ReplayScript Load(string path) => Parse(File.ReadAllText(path), path);
+    public static ReplayScript Load(string path, long maxBytes = 16L * 1024 * 1024) => Parse(RegularFile.ReadAllText(path, maxBytes), path);
 
     public static ReplayScript Parse(string text, string source = "replay")
     {

@@ -1,4 +1,4 @@
-using Wriggle.Desktop.Hosting;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Scenes;
 

@@ -1,9 +1,13 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Wriggle.Engine.Sequences;
 
 namespace Wriggle.Engine.Core;
 
 /// <summary>Behaviour attached to a scene object, with the lifecycle Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy.</summary>
+// The world looks up whether a component type overrides Update or LateUpdate; the annotation keeps
+// those methods' metadata in a trimmed, ahead-of-time compiled build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabledFlag = true;

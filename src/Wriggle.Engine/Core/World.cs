@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Wriggle.Engine.Audio;
 using Wriggle.Engine.Input;
@@ -53,6 +54,9 @@ public sealed class World
     public RandomSource Random { get; }
     public IDateService Dates { get; set; }
     public Screen Screen { get; } = new();
+
+    /// <summary>The services built for this world, looked up by type.</summary>
+    public WorldServices Services { get; } = new();
 
     /// <summary>Routes the pointer to UI handlers in the input phase; every world has one.</summary>
     public EventSystem EventSystem { get; }
@@ -217,7 +221,7 @@ public sealed class World
 
         public static bool Has(Component c, int flag) => (Get(c.GetType()) & flag) != 0;
 
-        private static int Get(Type t)
+        private static int Get([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
         {
             lock (cache)
             {
@@ -231,7 +235,7 @@ public sealed class World
             }
         }
 
-        private static bool Overrides(Type t, string method)
+        private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string method)
         {
             var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m != null && m.DeclaringType != typeof(Component);

@@ -23,10 +23,12 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes one line: control characters in <paramref name="message"/> are escaped (<see cref="LogText"/>).</summary>
     public static void Write(LogLevel level, string message)
     {
         if (level < Level)
             return;
+        message = LogText.Escape(message);
         ILogSink[] current;
         lock (gate) current = sinks.ToArray();
         foreach (var sink in current)

@@ -28,6 +28,29 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Replaces <paramref name="path"/> with what <paramref name="write"/> puts into the stream it is
+    /// given (for files too large to build in memory first), as <see cref="WriteAllBytes"/> does.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        var temp = CreateTemp(path, null, out var stream);
+        try
+        {
+            using (stream)
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
     /// <summary>Like <see cref="WriteAllBytes"/> but only when <paramref name="path"/> doesn't exist yet; false when another writer was first.</summary>
     public static bool TryCreate(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null)
     {
@@ -68,24 +91,35 @@ public static class AtomicFile
 
     private static string WriteTemp(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        // Same folder as the target, so the rename stays on one file system and is atomic.
-        var temp = full + "." + Path.GetRandomFileName().Replace(".", "", StringComparison.Ordinal) + TempSuffix;
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (unixMode is { } mode && !OperatingSystem.IsWindows())
-            options.UnixCreateMode = mode;
+        var temp = CreateTemp(path, unixMode, out var stream);
         try
         {
-            using var stream = new FileStream(temp, options);
-            stream.Write(data);
-            stream.Flush(flushToDisk: true);
+            using (stream)
+            {
+                stream.Write(data);
+                stream.Flush(flushToDisk: true);
+            }
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+        return temp;
+    }
+
+    // A new file with a random name in the target's folder, so the rename stays on one file system
+    // and is atomic; created exclusively, so nothing already there (a link planted under a guessed
+    // name, say) is ever written through.
+    private static string CreateTemp(string path, UnixFileMode? unixMode, out FileStream stream)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + "." + Path.GetRandomFileName().Replace(".", "", StringComparison.Ordinal) + TempSuffix;
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 1 << 16 };
+        if (unixMode is { } mode && !OperatingSystem.IsWindows())
+            options.UnixCreateMode = mode;
+        stream = new FileStream(temp, options);
         return temp;
     }
 

@@ -15,6 +15,8 @@ public abstract class FilePrefs : IPrefs
     private readonly Dictionary<string, PrefValue> entries = new(StringComparer.Ordinal);
     // The bytes of the newest file known to be good: they become the backup at the next save.
     private byte[]? lastGood;
+    // The entries came from the file or its backup (not from defaults), so saving may move the backup on.
+    private bool loadedFromStore;
     private bool saveFailureLogged;
 
     protected FilePrefs(string filePath) => FilePath = Path.GetFullPath(filePath);
@@ -90,7 +92,9 @@ public abstract class FilePrefs : IPrefs
         try
         {
             var bytes = Encode(entries);
-            if (lastGood != null)
+            // A backup is only ever replaced by data that came from a store: a run that started on
+            // defaults (its file lost or under another key) must not overwrite what may be the only copy.
+            if (lastGood != null && (loadedFromStore || !Path.Exists(BackupPath)))
                 AtomicFile.WriteAllBytes(BackupPath, lastGood);
             AtomicFile.WriteAllBytes(FilePath, bytes);
             lastGood = bytes;
@@ -114,19 +118,21 @@ public abstract class FilePrefs : IPrefs
         entries.Clear();
         IsDirty = false;
         lastGood = null;
+        loadedFromStore = false;
         // Half-written saves of this store from a killed run; the file itself is whole by construction.
         AtomicFile.CleanStrayTemps(Path.GetDirectoryName(FilePath)!, Path.GetFileName(FilePath));
-        if (!File.Exists(FilePath))
+        if (!Path.Exists(FilePath))
         {
-            LoadOutcome = PrefsLoadOutcome.Missing;
+            LoadMissing();
             return;
         }
         string fault;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            var bytes = RegularFile.ReadAllBytes(FilePath, RegularFile.StoreMaxBytes);
             Fill(Decode(bytes));
             lastGood = bytes;
+            loadedFromStore = true;
             LoadOutcome = PrefsLoadOutcome.Loaded;
             return;
         }
@@ -139,6 +145,19 @@ public abstract class FilePrefs : IPrefs
             fault = $"{e.GetType().Name}: {e.Message}";
         }
         Recover(fault);
+    }
+
+    // The file is gone but its last good copy may not be: a lost file must not cost the progress.
+    private void LoadMissing()
+    {
+        if (Path.Exists(BackupPath) && TryLoadBackup())
+        {
+            IsDirty = true;
+            LoadOutcome = PrefsLoadOutcome.RestoredBackup;
+            Log.Warning($"{StoreName} {FilePath} is missing; restored the last good copy {Path.GetFileName(BackupPath)}");
+            return;
+        }
+        LoadOutcome = PrefsLoadOutcome.Missing;
     }
 
     private void Recover(string fault)
@@ -163,11 +182,12 @@ public abstract class FilePrefs : IPrefs
     {
         try
         {
-            if (!File.Exists(BackupPath))
+            if (!Path.Exists(BackupPath))
                 return false;
-            var bytes = File.ReadAllBytes(BackupPath);
+            var bytes = RegularFile.ReadAllBytes(BackupPath, RegularFile.StoreMaxBytes);
             Fill(Decode(bytes));
             lastGood = bytes;
+            loadedFromStore = true;
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -182,14 +202,18 @@ public abstract class FilePrefs : IPrefs
         for (var n = 1; n < 1000; n++)
         {
             var target = FilePath + CorruptMark + n;
-            if (File.Exists(target))
+            if (Path.Exists(target))
                 continue;
             try
             {
-                File.Move(FilePath, target, overwrite: false);
+                // A folder in the file's place is moved aside too, or no save could ever take its name.
+                if (Directory.Exists(FilePath) && !File.GetAttributes(FilePath).HasFlag(FileAttributes.ReparsePoint))
+                    Directory.Move(FilePath, target);
+                else
+                    File.Move(FilePath, target, overwrite: false);
                 return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (Path.Exists(target))
             {
                 // Taken between the check and the move; try the next number.
             }

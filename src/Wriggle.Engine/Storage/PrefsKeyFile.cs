@@ -9,6 +9,9 @@ public static class PrefsKeyFile
     public const int KeySize = 32;
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    // Anything longer than a key is a wrong key; no need to read it all.
+    private const long MaxReadBytes = 4096;
+
     /// <summary>The key in <paramref name="path"/>, made first when the file doesn't exist or is damaged.</summary>
     public static byte[] LoadOrCreate(string path)
     {
@@ -16,9 +19,22 @@ public static class PrefsKeyFile
         AtomicFile.CleanStrayTemps(Path.GetDirectoryName(path)!, Path.GetFileName(path));
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            if (File.Exists(path))
+            if (Path.Exists(path))
             {
-                var bytes = File.ReadAllBytes(path);
+                byte[] bytes;
+                try
+                {
+                    bytes = RegularFile.ReadAllBytes(path, MaxReadBytes);
+                }
+                catch (RefusedFileException e) when (!e.TooLarge)
+                {
+                    // Replacing it would lock the player out of the saves for good: stop with the reason instead.
+                    throw new IOException($"Preference key: {e.Message}; the store can't be opened without its key", e);
+                }
+                catch (RefusedFileException)
+                {
+                    bytes = [];
+                }
                 if (bytes.Length == KeySize)
                 {
                     Tighten(path);

@@ -1,21 +1,26 @@
+using Wriggle.Engine.Core;
 using Wriggle.Engine.Logging;
 
 namespace Wriggle.Game.Core;
 
 /// <summary>
 /// A keyed observer: each key has a listener table; a dispatch calls the key's listeners at once,
-/// inside the sender's call. T fixes the one process-wide instance.
+/// inside the sender's call. T fixes the one instance; each world has its own, so its listener
+/// tables live as long as the world, whatever happens to the dispatcher object.
 /// </summary>
 public abstract class EventObserver<T, K, V>
     where T : EventObserver<T, K, V>, new()
     where K : notnull
 {
-    private static T? instance;
+    private sealed class Slot
+    {
+        public T? value;
+    }
 
     protected readonly Dictionary<K, ListenerTable<V>> observerDictionary = new();
 
-    /// <summary>The single instance, made on first use and kept for the whole run.</summary>
-    public static T Instance => instance ??= new T();
+    /// <summary>The current world's instance, made on first use and kept for the world's whole run.</summary>
+    public static T Instance => WorldLocal<Slot>.Current.value ??= new T();
 
     private static string KeyTypeName => typeof(K).FullName ?? typeof(K).Name;
 

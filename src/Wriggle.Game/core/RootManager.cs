@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 namespace Wriggle.Game.Core;
 
 /// <summary>Build-time switches and the ad pacing record in force; set up with the scene that holds it.</summary>
@@ -20,7 +21,16 @@ public sealed class RootManager : Singleton<RootManager>
     public int openAppCount;
 
     /// <summary>Applied to the instance when it starts, so that the host can set the switches from its settings.</summary>
-    public static Action<RootManager>? Setup { get; set; }
+    private sealed class Wiring
+    {
+        public Action<RootManager>? setup;
+    }
+
+    public static Action<RootManager>? Setup
+    {
+        get => WorldLocal<Wiring>.Current.setup;
+        set => WorldLocal<Wiring>.Current.setup = value;
+    }
 
     protected override void StartUp()
     {

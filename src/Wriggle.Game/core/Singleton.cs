@@ -4,12 +4,22 @@ namespace Wriggle.Game.Core;
 
 /// <summary>
 /// A manager with one live instance per class, reached through <see cref="Instance"/>, surviving
-/// scene loads and made on demand when no scene holds one. The instance belongs to the current
-/// world: one that has been destroyed, or that lives in another world, counts as unset.
+/// scene loads and made on demand when no scene holds one. <see cref="instance"/> is kept per world
+/// and read through the current one; an instance that has been destroyed counts as unset.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    protected static T? instance;
+    private sealed class Slot
+    {
+        public T? value;
+    }
+
+    /// <summary>The registered instance of the current world.</summary>
+    protected static T? instance
+    {
+        get => WorldLocal<Slot>.Current.value;
+        set => WorldLocal<Slot>.Current.value = value;
+    }
 
     public static T Instance
     {
@@ -46,13 +56,14 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// </summary>
     protected bool BaseStartUp()
     {
-        if (IsAlive(instance) && !ReferenceEquals(instance, this) && instance!.world == world)
+        var slot = WorldLocal<Slot>.Of(world);
+        if (IsAlive(slot.value) && !ReferenceEquals(slot.value, this))
         {
             gameObject.SetActive(false);
             world.Destroy(gameObject);
             return false;
         }
-        instance = (T)this;
+        slot.value = (T)this;
         world.DontDestroyOnLoad(gameObject);
         return true;
     }

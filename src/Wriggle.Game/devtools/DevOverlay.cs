@@ -8,6 +8,9 @@ namespace Wriggle.Game.Devtools;
 /// <summary>Puts the frame-rate label and the scene switcher on screen for the whole run (test builds, --dev).</summary>
 public static class DevOverlay
 {
+    /// <summary>Above every other canvas (the house banner, popups, the focus ring), so its buttons always take the press.</summary>
+    public const int SortingOrder = short.MaxValue;
+
     public static GameObject Install(World world)
     {
         world.MakeCurrent();
@@ -15,7 +18,7 @@ public static class DevOverlay
         world.DontDestroyOnLoad(root);
         root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
-        canvas.sortingOrder = 30000;
+        canvas.sortingOrder = SortingOrder;
         canvas.referenceResolution = new Vector2(world.Screen.width, world.Screen.height);
 
         var fps = UiBuilder.Label(root.transform, "FpsDisplay", "", 30, new Vector2(1, 1), new Vector2(-110, -30), new Vector2(200, 50),

@@ -25,16 +25,36 @@ public static class LevelViewerSceneBuilder
 {
     public const string Path = "Tools/Scenes/LevelViewer.scene";
 
-    public static LevelDetail? Level { get; set; }
-    public static int LevelIndex { get; set; }
+    private sealed class Wiring
+    {
+        public LevelDetail? level;
+        public int levelIndex;
+        public int skinId;
+        public readonly IPrefs viewerPrefs = new MemoryPrefs();
+    }
+
+    public static LevelDetail? Level
+    {
+        get => WorldLocal<Wiring>.Current.level;
+        set => WorldLocal<Wiring>.Current.level = value;
+    }
+
+    public static int LevelIndex
+    {
+        get => WorldLocal<Wiring>.Current.levelIndex;
+        set => WorldLocal<Wiring>.Current.levelIndex = value;
+    }
 
     /// <summary>The worm skin to dress the worm in.</summary>
-    public static int SkinId { get; set; }
-
-    private static readonly IPrefs viewerPrefs = new MemoryPrefs();
+    public static int SkinId
+    {
+        get => WorldLocal<Wiring>.Current.skinId;
+        set => WorldLocal<Wiring>.Current.skinId = value;
+    }
 
     public static void Build(World world)
     {
+        var viewerPrefs = WorldLocal<Wiring>.Of(world).viewerPrefs;
         GameManager.Prefs = viewerPrefs;
         var gm = GameManager.Instance;
         Catalogues.Default.Install(gm);
@@ -50,6 +70,9 @@ public static class LevelViewerSceneBuilder
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Color.FromHex("#20242c");
         var controller = cam.AddComponent<CameraController>();
+        // Between the title and the help line.
+        controller.topInset = 160f;
+        controller.bottomInset = 120f;
         camera.orthographicSize = controller.size;
 
         // A canvas below sorting order zero is drawn behind the world's sprites.

@@ -15,17 +15,22 @@ public sealed class SceneSwitcher : Component
     public const int BUTTON_HEIGHT = 50;
 
     private int built = -1;
+    private float builtLift = -1;
     private Canvas? canvas;
 
-    /// <summary>Button i's rectangle in screen pixels, y measured from the top.</summary>
-    public static Rect ButtonRect(int index, int screenHeight) =>
-        new(0, screenHeight - BUTTON_HEIGHT * (index + 1), BUTTON_WIDTH, BUTTON_HEIGHT);
+    /// <summary>Button i's rectangle in screen pixels, y measured from the top, the stack raised by <paramref name="lift"/> pixels.</summary>
+    public static Rect ButtonRect(int index, int screenHeight, float lift = 0) =>
+        new(0, screenHeight - lift - BUTTON_HEIGHT * (index + 1), BUTTON_WIDTH, BUTTON_HEIGHT);
+
+    /// <summary>How far the stack stands above the bottom edge: clear of the editor's palette there, else on the edge.</summary>
+    public static float Lift(World world) =>
+        world.FindObjectOfType<Editor.BoardEditorGroup>() != null ? Editor.EditorSceneBuilder.PaletteTop : 0;
 
     protected override void Start() => Rebuild();
 
     protected override void Update()
     {
-        if (built != world.Scenes.sceneCountInBuildSettings)
+        if (built != world.Scenes.sceneCountInBuildSettings || builtLift != Lift(world))
             Rebuild();
     }
 
@@ -38,7 +43,7 @@ public sealed class SceneSwitcher : Component
             canvas = gameObject.AddComponent<Canvas>();
             if (gameObject.GetComponent<RectTransform>() == null)
                 gameObject.AddComponent<RectTransform>();
-            canvas.sortingOrder = 30000;
+            canvas.sortingOrder = DevOverlay.SortingOrder;
             // One canvas unit per screen pixel, whatever the view size.
             canvas.referenceResolution = new Vector2(world.Screen.width, world.Screen.height);
         }
@@ -46,9 +51,10 @@ public sealed class SceneSwitcher : Component
             world.DestroyImmediate(child.gameObject);
 
         var build = world.Scenes.Build;
+        float lift = Lift(world);
         for (int i = 0; i < build.Count; i++)
         {
-            var r = ButtonRect(i, world.Screen.height);
+            var r = ButtonRect(i, world.Screen.height, lift);
             var rt = UiBuilder.Rect(transform, "BtnScene" + i, Vector2.Zero, new Vector2(r.x, world.Screen.height - r.y - r.height), new Vector2(r.width, r.height));
             rt.pivot = Vector2.Zero;
             var img = rt.gameObject.AddComponent<Image>();
@@ -58,5 +64,6 @@ public sealed class SceneSwitcher : Component
             label.raycastTarget = false;
         }
         built = build.Count;
+        builtLift = lift;
     }
 }

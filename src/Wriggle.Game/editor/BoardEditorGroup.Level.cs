@@ -34,7 +34,11 @@ public sealed partial class BoardEditorGroup
 
         var camera = Camera.main;
         if (camera != null && camera.gameObject.GetComponent<CameraController>() == null)
-            camera.gameObject.AddComponent<CameraController>();
+        {
+            var fit = camera.gameObject.AddComponent<CameraController>();
+            fit.topInset = tryPlayTopInset;
+            fit.bottomInset = tryPlayBottomInset;
+        }
         DestroyBoardPlay();
         var go = new GameObject(world, "BoardGroupPlay");
         var board = go.AddComponent<BoardGroupPlay>();
@@ -109,8 +113,10 @@ public sealed partial class BoardEditorGroup
 
     /// <summary>
     /// Writes the tried level, with the moves of the try-play as its hints, to the data folder as
-    /// "LevelDetail" + n + ".txt", n being one more than the counter. The counter moves on only once
-    /// the whole file is written, so a failed save neither leaves a torn file nor uses up a number.
+    /// "LevelDetail" + n + ".txt", n being one more than the counter, or the next number after it
+    /// whose file does not exist: the file is created new, so a lost counter never costs a saved
+    /// level. The counter moves on only once the whole file is written, so a failed save neither
+    /// leaves a torn file nor uses up a number.
     /// </summary>
     public EditorSaveResult SaveLevel()
     {
@@ -118,21 +124,32 @@ public sealed partial class BoardEditorGroup
             return EditorSaveResult.Failed(Texts.Get(TextId.EditorTryBeforeSave));
         if (plainPrefs == null || string.IsNullOrEmpty(dataFolder))
             return EditorSaveResult.Failed(Texts.Get(TextId.EditorNoFolderToSave));
-        int n = plainPrefs.GetInt(CounterKey, 0) + 1;
-        levelDetail.id = n;
         levelDetail.hints = boardPlay.hintsDatas.Select(h => new HintData(h.x, h.y, h.d)).ToList();
-        string path = dataFolder.TrimEnd('/') + LevelJson.EditorFileName(n);
-        Log.Info(path);
-        try
+        int first = System.Math.Max(plainPrefs.GetInt(CounterKey, 0), 0) + 1;
+        for (int n = first; n < first + MaxNumbersTried; n++)
         {
-            AtomicFile.WriteAllText(path, LevelJson.WriteRecord(levelDetail));
+            string path = dataFolder.TrimEnd('/') + LevelJson.EditorFileName(n);
+            if (Path.Exists(path))
+                continue;
+            levelDetail.id = n;
+            try
+            {
+                if (!AtomicFile.TryCreate(path, System.Text.Encoding.UTF8.GetBytes(LevelJson.WriteRecord(levelDetail))))
+                    continue;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Warning($"The editor level could not be saved to {path}: {e.Message}");
+                return EditorSaveResult.Failed(Texts.Format(TextId.EditorCouldNotSave, e.Message), n, path);
+            }
+            Log.Info(path);
+            plainPrefs.SetInt(CounterKey, n);
+            return new EditorSaveResult(true, n, path, null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"The editor level could not be saved to {path}: {e.Message}");
-            return EditorSaveResult.Failed(Texts.Format(TextId.EditorCouldNotSave, e.Message), n, path);
-        }
-        plainPrefs.SetInt(CounterKey, n);
-        return new EditorSaveResult(true, n, path, null);
+        Log.Warning($"The editor level was not saved: LevelDetail{first}.txt to LevelDetail{first + MaxNumbersTried - 1}.txt all exist in {dataFolder}");
+        return EditorSaveResult.Failed(Texts.Get(TextId.EditorNumbersTaken));
     }
+
+    // How far past the counter a save looks for a free number before it gives up.
+    private const int MaxNumbersTried = 100_000;
 }

@@ -44,6 +44,9 @@ public sealed partial class BoardEditorGroup : Component
     public int maxApple = 10;
     public int maxElement = 100;
 
+    /// <summary>View pixels (of a 1920-pixel-high view) that the try-play controls keep free above and below the board.</summary>
+    public float tryPlayTopInset = 200f, tryPlayBottomInset = 640f;
+
     public ItemBlock[,] listBoard = new ItemBlock[0, 0];
     public StatusBoardEditor status = StatusBoardEditor.CreateBoard;
     public LevelDetail levelDetail = new();

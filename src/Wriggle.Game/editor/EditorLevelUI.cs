@@ -6,6 +6,7 @@ using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Tweening;
 using Wriggle.Engine.UI;
+using Wriggle.Game.Board.Format;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
@@ -52,7 +53,14 @@ public sealed class EditorLevelUI : Component
     /// <summary>The piece counts shown under the board while editing.</summary>
     public Text? txtCounters;
 
+    /// <summary>The question asked before leaving with a level on the board that is not saved.</summary>
+    public GameObject? popupLeave;
+
     private StatusBoardEditor statusBeforeClear = StatusBoardEditor.CreateBoard;
+    private StatusBoardEditor statusBeforeLeave = StatusBoardEditor.CreateBoard;
+
+    /// <summary>The drawing as it was last saved; null before the first save.</summary>
+    private string? savedDrawing;
 
     private BoardEditorGroup Board => boardEditor ?? throw new InvalidOperationException("The editor screen has no board");
 
@@ -86,6 +94,7 @@ public sealed class EditorLevelUI : Component
         panelTextNotice?.SetActive(false);
         panelNotice?.SetActive(false);
         panelBlack?.SetActive(false);
+        popupLeave?.SetActive(false);
         editorUI?.SetActive(true);
         tryPlayUI?.SetActive(false);
         HidePopups();
@@ -128,6 +137,59 @@ public sealed class EditorLevelUI : Component
     {
         panelNotice?.SetActive(false);
         Board.status = statusBeforeClear;
+    }
+
+    /// <summary>A level is on the board and it changed since it was last saved (or was never saved).</summary>
+    public bool HasUnsavedLevel
+    {
+        get
+        {
+            string drawing = Drawing();
+            return drawing.Any(c => c != '0') && drawing != savedDrawing;
+        }
+    }
+
+    /// <summary>Back to the home screen; with an unsaved level on the board, asks first.</summary>
+    public void OnBtnHomeClick()
+    {
+        if (popupLeave is { activeSelf: true })
+            return;
+        if (!HasUnsavedLevel)
+        {
+            LeaveEditor();
+            return;
+        }
+        if (Board.status != StatusBoardEditor.PauseAction)
+            statusBeforeLeave = Board.status;
+        Board.status = StatusBoardEditor.PauseAction;
+        popupLeave?.SetActive(true);
+    }
+
+    /// <summary>Leaves without saving, after the question.</summary>
+    public void OnBtnLeaveClick()
+    {
+        popupLeave?.SetActive(false);
+        LeaveEditor();
+    }
+
+    /// <summary>Stays in the editor with the drawing as it was.</summary>
+    public void OnBtnStayClick()
+    {
+        popupLeave?.SetActive(false);
+        Board.status = statusBeforeLeave;
+    }
+
+    private void LeaveEditor() => ScreenStart.Open(world, SceneIndex.Home);
+
+    // One character per cell: what lies there.
+    private string Drawing()
+    {
+        var grid = Board.listBoard;
+        var chars = new char[grid.Length];
+        int i = 0;
+        foreach (var cell in grid)
+            chars[i++] = (char)('0' + (int)(cell?.typeBlock ?? TypeBlock.None));
+        return new string(chars);
     }
 
     public void OnHaveNoticeEditor(object? data)
@@ -233,6 +295,7 @@ public sealed class EditorLevelUI : Component
             OnHaveNoticeEditor(result.Error);
             return;
         }
+        savedDrawing = Drawing();
         OnBtnBackTryPlay();
         OnHaveNoticeEditor(Texts.Format(TextId.EditorSavedAs, Path.GetFileName(result.Path)));
     }

@@ -12,6 +12,7 @@ using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
 using Wriggle.Game.UI.Lang;
+using Wriggle.Game.UI.Keyboard;
 
 namespace Wriggle.Game.Editor;
 
@@ -34,6 +35,9 @@ public static class EditorSceneBuilder
         (BrickCode.HoleEnd, "BtnPieceHole", TextId.PieceHole),
     ];
 
+    /// <summary>Canvas pixels from the bottom edge to just above the palette.</summary>
+    public const float PaletteTop = 230;
+
     private static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Middle = new(0.5f, 0.5f);
 
     public static void Build(World world) => Build(world, GameApp.CurrentPaths?.DataDir, GameApp.PlainStore, null);
@@ -47,6 +51,8 @@ public static class EditorSceneBuilder
         if (gm.themeData == null || gm.wormSkinData == null)
             catalogues.Install(gm);
         _ = SoundManager.Instance; // the try-play board's sounds
+        // Reached from a screen that showed the banner (the developer switcher): the palette lies where it would.
+        Services.Ads.AdsManager.Existing?.DestroyBanner();
 
         var cam = new GameObject("Main Camera");
         cam.transform.position = new Vector3(0, 0, -10);
@@ -113,6 +119,10 @@ public static class EditorSceneBuilder
         black.raycastTarget = false; // delete mode darkens the board; touches still reach it
         ui.panelBlack = black.gameObject;
 
+        var home = UiKit.IconButton(editing.transform, "BtnEditorHome", "home", new Vector2(0, 1), new Vector2(80, -72), 120);
+        home.AddListener(ui.OnBtnHomeClick, false);
+        home.gameObject.AddComponent<BackButton>();
+
         ui.imgUnChoseDelete = UiKit.Ui("buttonOrange");
         ui.imgChoseDelete = UiKit.Ui("buttonRed");
         var bar = new (string Name, TextId Caption, string Color, Action Act)[]
@@ -145,6 +155,13 @@ public static class EditorSceneBuilder
             var icon = UiBuilder.Image(img.transform, "Icon", PieceIcon(id), Middle, new Vector2(0, 14), new Vector2(84, 84));
             icon.preserveAspect = true;
             icon.raycastTarget = false;
+            // A thorn is its plant and the spikes in front of it, as the board draws it.
+            if (id == BrickCode.Thorn && ThemeOfLevel.Current()?.thornFont is { } spikes)
+            {
+                var front = UiBuilder.Image(icon.transform, "Spikes", spikes, Middle, Vector2.Zero, new Vector2(84, 84));
+                front.preserveAspect = true;
+                front.raycastTarget = false;
+            }
             var label = UiKit.Label(img.transform, "Title", caption, 26, Middle, new Vector2(0, -52), new Vector2(118, 36));
             label.raycastTarget = false;
             var item = img.gameObject.AddComponent<ItemBtnChoseEditor>();
@@ -180,7 +197,9 @@ public static class EditorSceneBuilder
     {
         var tryPlay = UiBuilder.Fill(canvas, "TryPlayUI").gameObject;
         ui.tryPlayUI = tryPlay;
-        UiKit.IconButton(tryPlay.transform, "BtnTryBack", "back", new Vector2(0, 1), new Vector2(110, -110), 140).AddListener(ui.OnBtnBackTryPlay, false);
+        var back = UiKit.IconButton(tryPlay.transform, "BtnTryBack", "back", new Vector2(0, 1), new Vector2(110, -110), 140);
+        back.AddListener(ui.OnBtnBackTryPlay, false);
+        back.gameObject.AddComponent<BackButton>();
         UiKit.IconButton(tryPlay.transform, "BtnTryReplay", "replay", new Vector2(1, 1), new Vector2(-110, -110), 140).AddListener(ui.ReloadTryPlay, false);
         ui.txtMoves = UiKit.Label(tryPlay.transform, "TxtMoves", "", UiKit.BodySize, Top, new Vector2(0, -110), new Vector2(600, 80));
         var arrows = new (string Name, string Art, Vector2 At, int Code)[]
@@ -224,6 +243,14 @@ public static class EditorSceneBuilder
         UiKit.Button(clear.Body, "BtnYesClear", TextId.Yes, Bottom, new Vector2(-200, 130), new Vector2(320, 140), "Red").AddListener(ui.OnBtnYesClearClick, false);
         UiKit.Button(clear.Body, "BtnNoClear", TextId.No, Bottom, new Vector2(200, 130), new Vector2(320, 140), "Blue").AddListener(ui.OnBtnNoClearClick, false);
         ui.panelNotice = clear.Root;
+
+        var leave = UiKit.Popup("PopupLeaveEditor", EditorText.LeaveTitle, new Vector2(880, 620), 120);
+        Message(leave, "").Say(EditorText.LeaveQuestion);
+        UiKit.Button(leave.Body, "BtnLeaveEditor", EditorText.Leave, Bottom, new Vector2(-200, 130), new Vector2(320, 140), "Red").AddListener(ui.OnBtnLeaveClick, false);
+        var stay = UiKit.Button(leave.Body, "BtnStayEditor", EditorText.Stay, Bottom, new Vector2(200, 130), new Vector2(320, 140), "Blue");
+        stay.AddListener(ui.OnBtnStayClick, false);
+        stay.gameObject.AddComponent<BackButton>();
+        ui.popupLeave = leave.Root;
     }
 
     private static Text Message(PopupView popup, string text)
@@ -246,9 +273,10 @@ public static class EditorSceneBuilder
     private static void BuildNotice(EditorLevelUI ui)
     {
         var canvas = UiBuilder.Canvas("NoticeCanvas", 200);
-        var bar = UiKit.Panel(canvas.transform, "PanelTextNotice", Top, new Vector2(0, -70), new Vector2(1040, 110), "noticeBar");
+        // Beside the home button, not over it.
+        var bar = UiKit.Panel(canvas.transform, "PanelTextNotice", Top, new Vector2(70, -72), new Vector2(900, 110), "noticeBar");
         bar.raycastTarget = false;
-        var text = UiKit.Label(bar.transform, "TxtNotice", "", 34, Middle, Vector2.Zero, new Vector2(1000, 96));
+        var text = UiKit.Label(bar.transform, "TxtNotice", "", 34, Middle, Vector2.Zero, new Vector2(860, 96));
         text.bestFit = true;
         ui.panelTextNotice = bar.gameObject;
         ui.txtNotice = text;

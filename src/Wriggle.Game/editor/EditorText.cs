@@ -2,7 +2,7 @@ using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Editor;
 
-/// <summary>The editor's notices, by their keys in the string tables.</summary>
+/// <summary>The editor's notices and the texts of its leave question, by their keys in the string tables.</summary>
 public static class EditorText
 {
     public const TextId OneHoleEnd = TextId.EditorOneHoleEnd;
@@ -20,4 +20,9 @@ public static class EditorText
     public const TextId TooManyElements = TextId.EditorTooManyElements;
 
     public const int MinWalls = 5;
+
+    public const TextId LeaveTitle = TextId.EditorLeaveTitle;
+    public const TextId LeaveQuestion = TextId.EditorLeaveQuestion;
+    public const TextId Leave = TextId.EditorLeave;
+    public const TextId Stay = TextId.EditorStay;
 }

@@ -3,6 +3,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Core;
+using Wriggle.Game.Services.Ads;
 
 namespace Wriggle.Game.Play;
 
@@ -14,10 +15,18 @@ namespace Wriggle.Game.Play;
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
-    private static IPrefs? prefs;
+    private sealed class Wiring
+    {
+        public IPrefs? prefs;
+        public DateTime lastShowInterTime = DateTime.MinValue;
+    }
 
     /// <summary>When the game screens last let an interstitial through their own time gate; year 1 at launch.</summary>
-    public static DateTime lastShowInterTime = DateTime.MinValue;
+    public static DateTime lastShowInterTime
+    {
+        get => WorldLocal<Wiring>.Current.lastShowInterTime;
+        set => WorldLocal<Wiring>.Current.lastShowInterTime = value;
+    }
 
     public IWormSkinCatalog? wormSkinData;
     public IThemeCatalog? themeData;
@@ -37,8 +46,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The player's store, set by the host at start-up (tests set a <see cref="MemoryPrefs"/>).</summary>
     public static IPrefs Prefs
     {
-        get => prefs ?? throw new InvalidOperationException("GameManager.Prefs has not been set");
-        set => prefs = value ?? throw new ArgumentNullException(nameof(value));
+        get => WorldLocal<Wiring>.Current.prefs ?? throw new InvalidOperationException("GameManager.Prefs has not been set");
+        set => WorldLocal<Wiring>.Current.prefs = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>A notice is on screen.</summary>
@@ -197,10 +206,19 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>
     /// Shows a one-line notice for one second of real time. A notice asked for while one shows is
     /// dropped, not queued; so is an empty one, and one asked for while this object is inactive.
+    /// A notice asked for while a full-screen ad covers the view (a rewarded ad grants its reward
+    /// before its card closes) waits and shows once the card has closed, so it is seen.
     /// </summary>
     public void ShowNoti(string? content)
     {
-        if (isPanelTextNoticeBusy || string.IsNullOrEmpty(content) || !isActiveAndEnabled)
+        if (string.IsNullOrEmpty(content) || !isActiveAndEnabled)
+            return;
+        if (AdCardOnScreen())
+        {
+            heldNotice ??= content;
+            return;
+        }
+        if (isPanelTextNoticeBusy)
             return;
         EnsureNoticePanel();
         isPanelTextNoticeBusy = true;
@@ -213,6 +231,22 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void StartUp() => world.DontDestroyOnLoad(gameObject);
 
     protected override void Start() => FirstStart();
+
+    protected override void Update()
+    {
+        if (heldNotice == null || AdCardOnScreen())
+            return;
+        var notice = heldNotice;
+        heldNotice = null;
+        ShowNoti(notice);
+    }
+
+    /// <summary>The notice waiting for a full-screen ad to close.</summary>
+    public string? HeldNotice => heldNotice;
+
+    private string? heldNotice;
+
+    private bool AdCardOnScreen() => HouseAdCard.IsOnScreen(world);
 
     protected override void OnDisable()
     {

@@ -4,6 +4,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -57,6 +58,21 @@ public sealed partial class GamePlayUI
         }
         if (stepWormMove <= 0 && gm.IsHintsMode)
             return;
+        // In hint mode a second hint is never charged: the marker shows, or the moves off its path
+        // are taken back to where it shows again.
+        if (gm.IsHintsMode && hints != null && hints.hintsData.Length > 0)
+        {
+            if (!hints.isPlayMoveWrong)
+            {
+                gm.ShowNoti(Texts.Get(HintShowing));
+                return;
+            }
+            if (!isFail && BackToHintPath())
+            {
+                gm.ShowNoti(Texts.Get(HintPathAgain));
+                return;
+            }
+        }
         // A level without a solution cannot show a hint; charging for one would take the gem for nothing.
         if (levelDetail?.hints is not { Count: > 0 })
             return;
@@ -64,9 +80,34 @@ public sealed partial class GamePlayUI
         TallyboxManager.Instance.RecordSinkHintsEvent(gm.LevelCurrent + 1, 1, nameof(ETBWhy.playGame), nameof(ETBWhere.gamePlay));
         gm.IsHintsMode = true;
         if (didWormMove)
+        {
+            // Said as it happens: the level starts over, for the hint's first step.
+            gm.ShowNoti(Texts.Get(HintRestarts));
             LoadScene(SceneIndex.LevelPlay);
+        }
         else if (levelDetail != null)
             hints?.InitHints(levelDetail);
+    }
+
+    public const TextId HintShowing = TextId.HintShowing;
+    public const TextId HintPathAgain = TextId.HintPathAgain;
+    public const TextId HintRestarts = TextId.HintRestarts;
+
+    /// <summary>Takes back, free of charge, the moves made since the first one off the hint's path; false when the board cannot.</summary>
+    private bool BackToHintPath()
+    {
+        if (hints == null || boardGroupPlay == null || !boardGroupPlay.IsSettled)
+            return false;
+        int off = hints.numberMove - hints.step;
+        if (off <= 0 || off > stepWormMove || boardGroupPlay.stackBoard.Count < off)
+            return false;
+        for (int i = 0; i < off; i++)
+        {
+            stepWormMove--;
+            boardGroupPlay.Undo();
+            hints.UndoHints();
+        }
+        return !hints.isPlayMoveWrong;
     }
 
     public void OnBtnUndoClick()

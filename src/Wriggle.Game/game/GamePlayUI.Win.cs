@@ -120,6 +120,9 @@ public sealed partial class GamePlayUI
         TallyboxManager.Instance.RecordSourceGemEvent(Progress.LevelCurrentMax + 1, 5, nameof(ETBWhy.winLevel), nameof(ETBWhere.gamePlay));
     }
 
+    /// <summary>The double-reward button's caption once its gems are granted.</summary>
+    public const TextId DoubleGemReceived = TextId.DoubleGemReceived;
+
     public void Claim10Gem()
     {
         AdsManager.Instance.ShowVideoReward(ok =>
@@ -127,7 +130,10 @@ public sealed partial class GamePlayUI
             if (!ok || !IsAlive(this))
                 return;
             StartCoroutine(EffectGem(10, SceneIndex.LevelPlay));
-            SetText(txtWinClamdGem, "+10");
+            // Shown as what was received, not as another offer.
+            txtWinClamdGem?.Say(DoubleGemReceived);
+            if (txtWinClamdGem?.gameObject.GetComponentInParent<ButtonExplorer>() is { } claim)
+                claim.SetState(false);
             TallyboxManager.Instance.RecordSourceGemEvent(Progress.LevelCurrentMax + 1, 10, nameof(ETBWhy.videoAds), nameof(ETBWhere.gamePlay));
         }, PlacementDoubleGem);
     }
@@ -138,6 +144,9 @@ public sealed partial class GamePlayUI
         if (isBusy)
             yield break;
         isBusy = true;
+        // A rewarded ad grants before its card closes: the gems fly once the player can see them.
+        while (HouseAdCard.IsOnScreen(world))
+            yield return null;
         SoundManager.Instance.PlayGetCoin();
         for (int i = 0; i < countGem; i++)
             FlyGem();

@@ -51,6 +51,10 @@ public sealed partial class GamePlayUI : Component
     public BackGround? background;
     public GameObject? btnReplay;
     public Transform? boardWormFail;
+
+    /// <summary>The fail popup's line saying how the level was lost, and its undo of the losing move.</summary>
+    public Text? txtFailReason;
+    public GameObject? btnUndoFail;
     public GameObject? rateUI;
     public GameObject? popupPause;
     public GameObject? popupShop;

@@ -6,6 +6,7 @@ using Wriggle.Engine.Tweening;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -40,8 +41,6 @@ public sealed class ItemLevel : Component
             txtLevel.color = locked ? LockedText : Color.white;
         imageLock?.SetActive(locked);
         tick?.SetActive(!next && !locked);
-        if (button != null)
-            button.interactable = !locked;
         if (face != null && (next ? spriteNext : locked ? spriteLocked : spriteWon) is { } picture)
             face.sprite = picture;
         transform.DOKill();
@@ -49,13 +48,37 @@ public sealed class ItemLevel : Component
             transform.DOScale(PulseScale, PulseTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
-    /// <summary>Plays this button's level; a locked level is refused, whatever reached the button.</summary>
+    /// <summary>The notice of a tap on a locked level, naming the level that opens the way.</summary>
+    public static string LockedNotice(int levelCurrentMax) => Texts.Format(TextId.LevelLocked, levelCurrentMax + 1);
+
+    /// <summary>The lock's shake: its angle in degrees, one step per frame of 1/60 s.</summary>
+    public static readonly float[] ShakeAngles = [12f, 18f, 8f, -10f, -16f, -6f, 8f, 12f, 4f, -6f, -8f, -2f, 3f, 0f];
+
+    /// <summary>Plays this button's level; a locked level is refused, whatever reached the button, with a shake of its lock and a notice.</summary>
     public void PlayLevel()
     {
         if (IsLocked)
+        {
+            if (imageLock != null && !shaking)
+                StartCoroutine(ShakeLock(imageLock.transform));
+            GameManager.Instance.ShowNoti(LockedNotice(GameManager.Instance.LevelCurrentMax));
             return;
+        }
         ScreenStart.StampInterstitialClock(world);
         GameManager.Instance.LevelCurrent = level;
         ScreenStart.Open(world, SceneIndex.LevelPlay);
+    }
+
+    private bool shaking;
+
+    private System.Collections.IEnumerator ShakeLock(Transform lockMark)
+    {
+        shaking = true;
+        foreach (float angle in ShakeAngles)
+        {
+            lockMark.localEulerAngles = new System.Numerics.Vector3(0, 0, angle);
+            yield return null;
+        }
+        shaking = false;
     }
 }

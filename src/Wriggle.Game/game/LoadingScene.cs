@@ -48,7 +48,10 @@ public sealed class LoadingScene : Component
         yield return new WaitForSeconds(AfterFillWait);
 
         var prefs = GameManager.Prefs;
-        if (prefs.GetInt(IS_FIRST_OPEN) != 0 && RootManager.Instance.timeAdsConfig.useOpenAds)
+        // The tracker starts at launch and marks the first open before this screen runs: a mark it
+        // made in this very launch still means a first launch, which shows no app-open ad.
+        bool later = prefs.GetInt(IS_FIRST_OPEN) != 0 && TallyboxManager.Existing is not { IsFirstLaunch: true };
+        if (later && RootManager.Instance.timeAdsConfig.useOpenAds)
             requestAppOpenAd();
         prefs.SetInt(IS_FIRST_OPEN, 1);
         yield return new WaitForSeconds(AfterAdWait);

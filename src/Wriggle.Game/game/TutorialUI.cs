@@ -28,7 +28,12 @@ public sealed class TutorialUI : Component
     public const TextId CaptionSteer = TextId.TutorialSteer;
     public const TextId CaptionFruit = TextId.TutorialFruit;
     public const TextId CaptionHole = TextId.TutorialHole;
-    public const float StagePause = 1f, EndWait = 1f;
+    public const float StagePause = 1f;
+
+    /// <summary>How long the well-done popup celebrates the won tutorial before the first level opens.</summary>
+    public const float EndWait = 1.8f;
+
+    public const TextId WellDoneLine = TextId.TutorialWellDoneLine;
 
     /// <summary>Makes the play board in a world (the board template).</summary>
     public Func<World, BoardGroupPlay>? boardPlayTemplate;
@@ -127,6 +132,8 @@ public sealed class TutorialUI : Component
         var gm = GameManager.Instance;
         gm.DoneTutorial = true;
         SoundManager.Instance.PlayGameWin();
+        // A moment of success before the first real level.
+        popupWin?.SetActive(true);
         StartCoroutine(IEEnd());
     }
 

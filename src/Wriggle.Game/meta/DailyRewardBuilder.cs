@@ -34,6 +34,11 @@ public static class DailyRewardBuilder
         x2.AddListener(daily.ClaimX2, false);
         var plain = UiKit.Button(body, "BtnClaimDaily", TextId.Claim, Center, new Vector2(215, -545), new Vector2(400, 150), "Green");
         plain.AddListener(() => daily.Claim(1), false);
+        daily.claimButtons.Add(x2.gameObject);
+        daily.claimButtons.Add(plain.gameObject);
+        daily.txtNextGift = UiKit.Label(body, "TxtNextGift", "", UiKit.BodySize, Center, new Vector2(0, -545), new Vector2(860, 150),
+            UiKit.TextDark, outline: false);
+        daily.txtNextGift.gameObject.SetActive(false);
         var close = UiKit.IconButton(body, "BtnCloseDaily", "close", new Vector2(1, 1), new Vector2(-30, -30), 120);
         close.AddListener(daily.BtnCloseClick, false);
         return daily;

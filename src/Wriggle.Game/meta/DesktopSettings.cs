@@ -31,8 +31,11 @@ public static class DesktopSettings
         var reset = UiKit.Button(body, "BtnResetProgress", TextId.ResetProgress, new Vector2(0.5f, 0.5f), new Vector2(0, -410), new Vector2(520, 120), "Red");
         reset.AddListener(confirm.Show, true);
 
-        var aid = UiKit.Button(body, "BtnColourAid", ColourAidText(DisplaySettings.ColourBlindFriendly), new Vector2(0.5f, 0.5f), new Vector2(0, -550),
-            new Vector2(620, 120), "Purple");
+        var aidLabel = UiKit.Label(body, "TxtColourAid", ColourAidLabel, UiKit.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(-120, -550),
+            new Vector2(540, 120), UiKit.TextDark, TextAnchor.MiddleLeft, outline: false);
+        aidLabel.wrap = true;
+        var aid = UiKit.Button(body, "BtnColourAid", ColourAidText(DisplaySettings.ColourBlindFriendly), new Vector2(0.5f, 0.5f), new Vector2(270, -550),
+            new Vector2(220, 120), "Purple");
         aid.AddListener(() =>
         {
             DisplaySettings.SetColourBlindFriendly(!DisplaySettings.ColourBlindFriendly);
@@ -52,6 +55,9 @@ public static class DesktopSettings
         DisplaySettings.SetLanguage(language);
         Texts.Switch(world, language);
     }
+
+    /// <summary>What the colour-blind friendly switch does, beside it.</summary>
+    public const TextId ColourAidLabel = TextId.ColourAidLabel;
 
     /// <summary>The caption of the colour-blind friendly switch; the marks show from the next level built.</summary>
     public static TextId ColourAidText(bool on) => on ? TextId.HazardMarksOn : TextId.HazardMarksOff;

@@ -35,6 +35,15 @@ public sealed class ItemReward : Component
         }
     }
 
+    /// <summary>Dresses the tile after today's claim: days before <paramref name="nextRewardId"/> are taken, none is today's.</summary>
+    public void InitTaken(int nextRewardId)
+    {
+        bool taken = id < nextRewardId;
+        tick?.SetActive(taken);
+        dayClaimed?.SetActive(false);
+        Paint(defaultColor, defaultColor, false);
+    }
+
     // A re-opened popup starts from clean tiles.
     protected override void OnDisable()
     {

@@ -220,7 +220,17 @@ public sealed class LuckySpin : Component
     private DateTime ReadFreeIn() =>
         DateText.TryParse(FreeIn, out var date) ? date : world.Dates.Now.AddHours(-1);
 
-    private static LuckySpin? shown;
+    private sealed class Shown
+    {
+        public LuckySpin? value;
+    }
+
+    // The one open in the current world.
+    private static LuckySpin? shown
+    {
+        get => WorldLocal<Shown>.Current.value;
+        set => WorldLocal<Shown>.Current.value = value;
+    }
 
     /// <summary>Opens the wheel on the current screen, building it the first time.</summary>
     public static void Open(World world)

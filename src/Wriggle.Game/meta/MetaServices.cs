@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
@@ -13,7 +14,16 @@ namespace Wriggle.Game.Meta;
 public static class MetaServices
 {
     /// <summary>Shows a rewarded ad with a placement; the callback gets true once if the reward was earned.</summary>
-    public static Func<Action<bool>, string, bool> ShowVideoReward = DefaultShowVideoReward;
+    private sealed class Wiring
+    {
+        public Func<Action<bool>, string, bool> showVideoReward = DefaultShowVideoReward;
+    }
+
+    public static Func<Action<bool>, string, bool> ShowVideoReward
+    {
+        get => WorldLocal<Wiring>.Current.showVideoReward;
+        set => WorldLocal<Wiring>.Current.showVideoReward = value;
+    }
 
     public static IRewardRecorder Records = new TallyboxRewardRecorder();
 

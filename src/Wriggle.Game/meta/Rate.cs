@@ -11,7 +11,16 @@ public sealed class Rate : Component
     public int rate = 5;
 
     /// <summary>The platform's in-app review request; the desktop has none.</summary>
-    public static Action? RequestReview { get; set; }
+    private sealed class Wiring
+    {
+        public Action? requestReview;
+    }
+
+    public static Action? RequestReview
+    {
+        get => WorldLocal<Wiring>.Current.requestReview;
+        set => WorldLocal<Wiring>.Current.requestReview = value;
+    }
 
     protected override void OnEnable()
     {

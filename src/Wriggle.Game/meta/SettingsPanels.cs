@@ -16,7 +16,9 @@ public static class SettingsPanels
     public const string RatingName = "PopupRate";
     public const string SettingsName = "PopupSettings";
 
-    private static Sprite? starOn, starOff;
+    // Painted once for the process: the pictures never change.
+    private static readonly Lazy<Sprite> starOn = new(() => PaintStar(Color.FromHex("#ffd54f"), "starOn"));
+    private static readonly Lazy<Sprite> starOff = new(() => PaintStar(Color.FromHex("#8d7b6a"), "starOff"));
 
     /// <summary>Installs the settings and rating openers.</summary>
     public static void Install()
@@ -106,9 +108,9 @@ public static class SettingsPanels
         return rate;
     }
 
-    private static Sprite StarOn() => starOn ??= PaintStar(Color.FromHex("#ffd54f"), "starOn");
+    private static Sprite StarOn() => starOn.Value;
 
-    private static Sprite StarOff() => starOff ??= PaintStar(Color.FromHex("#8d7b6a"), "starOff");
+    private static Sprite StarOff() => starOff.Value;
 
     private static Sprite PaintStar(Color color, string name)
     {

@@ -24,6 +24,7 @@ namespace Wriggle.Game.Meta;
 public sealed class SkinPanel : Component
 {
     public const int RandomPrice = 200;
+    public const TextId RandomLabel = TextId.RandomSkin;
     public const int AdGems = 20;
     public const TextId NotEnoughGems = TextId.NotEnoughGems;
     public const TextId AdGemsNotice = TextId.AdTwentyMoreGems;
@@ -225,7 +226,17 @@ public sealed class SkinPanel : Component
         }
     }
 
-    private static SkinPanel? shown;
+    private sealed class Shown
+    {
+        public SkinPanel? value;
+    }
+
+    // The one open in the current world.
+    private static SkinPanel? shown
+    {
+        get => WorldLocal<Shown>.Current.value;
+        set => WorldLocal<Shown>.Current.value = value;
+    }
 
     /// <summary>Opens the skin panel on the current screen, building it the first time.</summary>
     public static void Open(World world)

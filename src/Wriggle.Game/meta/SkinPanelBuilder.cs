@@ -13,6 +13,7 @@ public static class SkinPanelBuilder
     public const string PanelName = "PanelSkin";
     public const int SortingOrder = 110;
     public const float CardSize = 210f;
+    public const float PanelHeight = 1580f, PanelLift = 90f;
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Color PickColor = Color.FromHex("#ffd54a");
@@ -24,7 +25,8 @@ public static class SkinPanelBuilder
         root.SetActive(false);
         var dim = UiBuilder.Fill(canvas.transform, "Dim").gameObject.AddComponent<Image>();
         dim.color = new Color(0.05f, 0.04f, 0.1f, 0.7f);
-        var panel = UiKit.Panel(canvas.transform, "Panel", Center, Vector2.Zero, new Vector2(1000, 1700), "popup");
+        // Kept clear of the banner strip at the bottom of the view, so its bottom edge shows.
+        var panel = UiKit.Panel(canvas.transform, "Panel", Center, new Vector2(0, PanelLift), new Vector2(1000, PanelHeight), "popup");
         panel.gameObject.AddComponent<PopIn>();
         var body = panel.transform;
         UiKit.Ribbon(body, "Ribbon", TextId.SkinsTitle, new Vector2(0.5f, 1f), new Vector2(0, -10), 760);
@@ -43,8 +45,11 @@ public static class SkinPanelBuilder
         skins.skinPreview.gameObject.AddComponent<PopIn>();
         skins.txtSkinName = UiKit.Label(body, "TxtSkinName", "", UiKit.HeadingSize, Center, new Vector2(0, 130), new Vector2(600, 90));
 
-        skins.btnRandom = UiKit.Button(body, "BtnRandom", SkinPanel.RandomPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // It buys a random locked skin, not the one in the preview: the caption says so.
+        skins.btnRandom = UiKit.Button(body, "BtnRandom", SkinPanel.RandomLabel,
             Center, new Vector2(-220, 10), new Vector2(400, 150), "Orange");
+        skins.btnRandom.titleText!.Say(SkinPanel.RandomLabel, SkinPanel.RandomPrice);
+        skins.btnRandom.titleText!.rectTransform!.SetPoint(Center, new Vector2(45, 6), new Vector2(290, 130));
         Decorate(skins.btnRandom, "ui/gem");
         skins.btnRandom.AddListener(skins.RandomWormSkin, false);
         skins.btnReward = UiKit.Button(body, "BtnReward", "+" + SkinPanel.AdGems, Center, new Vector2(220, 10), new Vector2(400, 150), "Purple");

@@ -11,7 +11,12 @@ using Wriggle.Game.Board.Headless;
 
 namespace Wriggle.Game.Presentation;
 
-/// <summary>Fits the main camera to an 18-unit-wide view and runs the level's intro and push-in moves.</summary>
+/// <summary>
+/// Fits the main camera to the level on the board and runs the level's intro and push-in moves.
+/// Until a level is fitted the view is 18 units wide; a fitted level fills the play area, the part
+/// of the view between the screen's top bar and its controls, as large as it goes up to a
+/// comfortable cell size, and sits in the middle of it.
+/// </summary>
 public sealed class CameraController : Component, ICameraMoves
 {
     /// <summary>Half the view width in world units.</summary>
@@ -24,6 +29,21 @@ public sealed class CameraController : Component, ICameraMoves
     /// <summary>Where the intro leaves the camera: the board's place in the play screen.</summary>
     public Vector3 restPosition = new(-0.6f, -4f, -10f);
 
+    /// <summary>View pixels (of a 1920-pixel-high view) kept free above the play area for the top bar.</summary>
+    public float topInset = 220f;
+
+    /// <summary>View pixels (of a 1920-pixel-high view) kept free below the play area for the controls.</summary>
+    public float bottomInset = 240f;
+
+    /// <summary>View pixels kept free at each side.</summary>
+    public float sideInset = 30f;
+
+    /// <summary>The largest cell, in view pixels of a 1920-pixel-high view: small levels stop growing here.</summary>
+    public float maxCellPixels = 150f;
+
+    /// <summary>The height of the view the insets and the cell size are given for.</summary>
+    public const float DesignHeight = 1920f;
+
     protected override void Awake()
     {
         mCamera = gameObject.GetComponent<Camera>();
@@ -32,6 +52,36 @@ public sealed class CameraController : Component, ICameraMoves
 
     /// <summary>The orthographic size that shows 18 world units across at an aspect (width / height).</summary>
     public static float SizeFor(float aspect) => HalfWidth / aspect;
+
+    /// <summary>
+    /// Fits the view to the level whose corner cells have their centres at <paramref name="min"/>
+    /// (bottom left) and <paramref name="max"/> (top right): sets the working size and the rest position.
+    /// </summary>
+    public void FitLevel(Vector3 min, Vector3 max)
+    {
+        var fit = Fit(min, max, world.Screen.width, world.Screen.height);
+        size = fit.Size;
+        restPosition = fit.Position;
+        if (mCamera != null)
+            mCamera.orthographicSize = size;
+        transform.position = restPosition;
+    }
+
+    /// <summary>The orthographic size and camera position that fit a level into the play area of a view of the given pixel size.</summary>
+    public (float Size, Vector3 Position, float CellPixels) Fit(Vector3 min, Vector3 max, float viewWidth, float viewHeight)
+    {
+        float k = viewHeight / DesignHeight;
+        float columns = MathF.Abs(max.X - min.X) + 1f;
+        float rows = MathF.Abs(max.Y - min.Y) + 1f;
+        float areaWidth = MathF.Max(1f, viewWidth - 2f * sideInset * k);
+        float areaHeight = MathF.Max(1f, viewHeight - (topInset + bottomInset) * k);
+        float cell = MathF.Min(maxCellPixels * k, MathF.Min(areaWidth / columns, areaHeight / rows));
+        float fitted = viewHeight / 2f / cell;
+        // The play area's middle lies this many pixels above the view's middle.
+        float lift = (bottomInset - topInset) * k / 2f;
+        var centre = (min + max) / 2f;
+        return (fitted, new Vector3(centre.X, centre.Y - lift / cell, -10f), cell);
+    }
 
     public void EffectStart(Vector3 endHoldPosition, float time) => StartCoroutine(IEEffectStart(endHoldPosition, time));
 
@@ -49,6 +99,15 @@ public sealed class CameraController : Component, ICameraMoves
     {
         transform.DOMove(endHoldPosition, time);
         ZoomTo(size, ZoomIn * size, time);
+    }
+
+    public void ReturnToRest(float time)
+    {
+        transform.DOKill();
+        if (mCamera != null)
+            DOTween.Kill(mCamera);
+        transform.DOMove(restPosition, time);
+        ZoomTo(mCamera?.orthographicSize ?? size, size, time);
     }
 
     private void ZoomTo(float from, float to, float duration)

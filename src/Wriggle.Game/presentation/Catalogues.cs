@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Presentation;
@@ -16,10 +17,13 @@ public sealed class Catalogues
     public WallSkinData wallSkinData { get; }
     public WormSkinData wormSkinData { get; }
 
-    /// <summary>Built from <see cref="ArtSources.Current"/> on first use.</summary>
-    public static Catalogues Default => defaultCatalogues ??= new Catalogues(ArtSources.Current);
+    /// <summary>The current world's, built from <see cref="ArtSources.Current"/> on first use.</summary>
+    public static Catalogues Default => WorldLocal<Built>.Current.value ??= new Catalogues(ArtSources.Current);
 
-    private static Catalogues? defaultCatalogues;
+    private sealed class Built
+    {
+        public Catalogues? value;
+    }
 
     /// <summary>Hands the theme and worm skin catalogues to the progress manager.</summary>
     public void Install(GameManager gameManager)

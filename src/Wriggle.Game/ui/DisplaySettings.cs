@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Wriggle.Engine.Core;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.UI.Lang;
@@ -13,45 +13,57 @@ namespace Wriggle.Game.UI;
 public static class DisplaySettings
 {
     public const string FileName = "display.json";
-    private static string? folder;
+    private sealed class State
+    {
+        public string? folder;
+        public bool colourBlindFriendly;
+        public Language? chosenLanguage;
+        public Action? changed;
+    }
 
-    public static bool ColourBlindFriendly { get; private set; }
+    private static State Here => WorldLocal<State>.Current;
+
+    /// <summary>The current world's setting.</summary>
+    public static bool ColourBlindFriendly
+    {
+        get => Here.colourBlindFriendly;
+        private set => Here.colourBlindFriendly = value;
+    }
 
     /// <summary>The language chosen in Settings; null while the player has not chosen one.</summary>
-    public static Language? ChosenLanguage { get; private set; }
+    public static Language? ChosenLanguage
+    {
+        get => Here.chosenLanguage;
+        private set => Here.chosenLanguage = value;
+    }
 
     /// <summary>Raised after the option changes, so open screens can redress their pieces.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => Here.changed += value;
+        remove => Here.changed -= value;
+    }
 
     public static void Load(string configFolder)
     {
-        folder = configFolder;
-        ColourBlindFriendly = false;
-        ChosenLanguage = null;
-        string path = Path.Combine(configFolder, FileName);
-        if (!File.Exists(path))
-            return;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return;
-            if (doc.RootElement.TryGetProperty("colourBlindFriendly", out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                ColourBlindFriendly = v.GetBoolean();
-            if (doc.RootElement.TryGetProperty("language", out var l) && l.ValueKind == JsonValueKind.String)
-                ChosenLanguage = LanguageCodes.Parse(l.GetString());
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path}: {e.Message}; the display settings start on their defaults");
-        }
+        Here.folder = configFolder;
+        var file = SettingsReader.Load<DisplayFile>(Path.Combine(configFolder, FileName), UiJsonContext.Default);
+        ColourBlindFriendly = file.ColourBlindFriendly;
+        ChosenLanguage = LanguageCodes.Parse(file.Language);
+    }
+
+    // The file's record; names are matched without regard to case.
+    internal sealed class DisplayFile
+    {
+        public bool ColourBlindFriendly { get; set; }
+        public string? Language { get; set; }
     }
 
     public static void SetColourBlindFriendly(bool on)
     {
         ColourBlindFriendly = on;
         Save();
-        Changed?.Invoke();
+        Here.changed?.Invoke();
     }
 
     /// <summary>Keeps the player's language for the next starts.</summary>
@@ -63,7 +75,7 @@ public static class DisplaySettings
 
     private static void Save()
     {
-        if (folder == null)
+        if (Here.folder is not { } folder)
             return;
         try
         {

@@ -19,7 +19,17 @@ public abstract class Menu<T> : Component where T : Menu<T>, new()
         Duplicate = 3,
     }
 
-    protected static T? instance;
+    private sealed class Slot
+    {
+        public T? value;
+    }
+
+    /// <summary>The menu of the current world.</summary>
+    protected static T? instance
+    {
+        get => WorldLocal<Slot>.Current.value;
+        set => WorldLocal<Slot>.Current.value = value;
+    }
 
     public string TemplateResourcesPath = "Prefabs/UI/Panels/";
 

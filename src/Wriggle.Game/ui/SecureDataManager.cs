@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
@@ -11,6 +12,10 @@ namespace Wriggle.Game.UI;
 /// One record of type T kept as XML text under a key of the enciphering preference store (which lives
 /// in the data folder); loaded once when the manager is made, written back on <see cref="Save"/>.
 /// </summary>
+// XmlSerializer reads and writes T by reflection: fine where code runs as compiled at run time, not
+// in the native build, which would have to keep T's members by hand.
+[RequiresUnreferencedCode("XML serialization of T by reflection")]
+[RequiresDynamicCode("XML serialization of T by reflection")]
 public class SecureDataManager<T> where T : new()
 {
     /// <summary>Where the text of a record that can't be read is kept, so it can still be mended by hand.</summary>

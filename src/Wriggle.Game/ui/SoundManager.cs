@@ -75,7 +75,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>, IBoardSounds
 
     public float BackgroundVolume
     {
-        get => Prefs.GetFloat(SoundKeys.BackgroundMusicVolume, 1f);
+        get => StoredVolume(SoundKeys.BackgroundMusicVolume);
         set
         {
             float v = Math.Clamp(value, 0f, 1f);
@@ -87,7 +87,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>, IBoardSounds
 
     public float SoundEffectVolume
     {
-        get => Prefs.GetFloat(SoundKeys.SoundEffectVolume, 1f);
+        get => StoredVolume(SoundKeys.SoundEffectVolume);
         set
         {
             float v = Math.Clamp(value, 0f, 1f);
@@ -95,6 +95,13 @@ public sealed partial class SoundManager : Singleton<SoundManager>, IBoardSounds
             if (soundEffect != null)
                 soundEffect.volume = v;
         }
+    }
+
+    // A stored volume out of 0..1 (an edited or damaged store) reads as the nearest end; not a number as the default.
+    private float StoredVolume(string key)
+    {
+        float v = Prefs.GetFloat(key, 1f);
+        return float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
     }
 
     protected override void StartUp()

@@ -14,7 +14,13 @@ namespace Wriggle.Game.UI;
 /// </summary>
 public static class UiKit
 {
-    private static ArtLibrary? art;
+    // Painted once for the process and shared by every world that is given no pictures of its own.
+    private static readonly Lazy<ArtLibrary> painted = new(() => ArtLibrary.Paint());
+
+    private sealed class Wiring
+    {
+        public ArtLibrary? art;
+    }
 
     /// <summary>Type sizes in view pixels.</summary>
     public const float TitleSize = 84f, HeadingSize = 64f, BodySize = 46f, SmallSize = 36f;
@@ -23,11 +29,11 @@ public static class UiKit
     public static readonly Color TextDark = UiPaint.Ink;
     public static readonly Color Outline = Color.FromHex("#3b2a4d");
 
-    /// <summary>The pictures; painted (or read from the cache) once per run.</summary>
+    /// <summary>The current world's pictures: those the game was given (read from the cache or painted), else painted once per run.</summary>
     public static ArtLibrary Art
     {
-        get => art ??= ArtLibrary.Paint();
-        set => art = value;
+        get => WorldLocal<Wiring>.Current.art ?? painted.Value;
+        set => WorldLocal<Wiring>.Current.art = value;
     }
 
     public static Sprite Ui(string name) => Art.Ui(name);

@@ -17,11 +17,13 @@ public sealed class BuildLevelsCommand : IToolCommand
     public string Summary => "rebuild a level file (hints included) from a level source";
 
     public string Usage => """
-        usage: wriggle-tools build-levels SOURCE --out FILE [--threads T]
+        usage: wriggle-tools build-levels SOURCE --out FILE [--notes NOTES] [--threads T]
 
           SOURCE       pictures in the board's text form, blank-line separated, each after optional
                        "; note" lines (content/levels-source.txt, content/tutorial-source.txt)
           --out FILE   the level file to write: a JSON array, one record per line
+          --notes NOTES  also write the levels' "; idea:" and "; red herring:" lines there, as
+                       the JSON the critic reads (the game never reads it)
           --threads T  solver threads (default 1; the hints found may differ with the count)
 
         Each level's hints are a shortest solution, replayed on the timed board in try-play mode;
@@ -33,10 +35,12 @@ public sealed class BuildLevelsCommand : IToolCommand
     {
         List<LevelSource.Entry> entries;
         string outPath;
+        string? notesPath;
         int threads;
         try
         {
-            var a = new ToolArgs(args, ["--out", "--threads"], []);
+            var a = new ToolArgs(args, ["--out", "--threads", "--notes"], []);
+            notesPath = a.Text("--notes");
             if (a.Positional.Count != 1) throw new ToolArgs.BadInput("give exactly one SOURCE file");
             outPath = a.Text("--out") ?? throw new ToolArgs.BadInput("--out FILE is required");
             threads = a.Int("--threads", 1, 1, 256);
@@ -98,6 +102,8 @@ public sealed class BuildLevelsCommand : IToolCommand
             return 1;
         }
         File.WriteAllText(outPath, LevelFiles.WriteShipped(levels));
+        if (notesPath is not null)
+            File.WriteAllText(notesPath, LevelNotes.Write(entries.Select((e, i) => LevelNotes.FromComments(i + 1, e.Notes))));
         stdout.WriteLine($"build-levels: {levels.Count} level(s) written to {outPath}");
         return 0;
     }

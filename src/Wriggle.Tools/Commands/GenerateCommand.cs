@@ -33,6 +33,12 @@ public sealed class GenerateCommand : IToolCommand
                             rise from A to B moves, every second one easier, preferring those whose
                             solution uses the most mechanics
           --out FILE        write the kept candidates there as a level source (default: stdout)
+          --refine          strip every candidate with the critic (idle pieces out, stones that never
+                            move made walls, untouched walls out) and keep those whose pieces all
+                            matter and whose solutions stay inside, easiest first, each with a
+                            sketch of its idea as an "; idea:" line
+          --tighten T       with --refine: then try T changes of a wall or a piece on each kept
+                            level, keeping those that make it tighter while every rule holds
 
         Each kept candidate is written as a picture after a line
         "; seed S len L states V dead D lose X uses ..." (len: shortest moves; dead: states with no
@@ -49,10 +55,14 @@ public sealed class GenerateCommand : IToolCommand
         (int, int)? curve;
         (int, int) width, height, worm;
         int apples, stones, thorns, gears, gaps, ledges, pillars;
+        bool refine;
+        int tighten;
         try
         {
             var a = new ToolArgs(args, ["--seed", "--count", "--width", "--height", "--worm", "--apples", "--stones", "--thorns", "--gears",
-                "--gaps", "--ledges", "--pillars", "--min-moves", "--max-moves", "--max-states", "--keep", "--out", "--curve"], []);
+                "--gaps", "--ledges", "--pillars", "--min-moves", "--max-moves", "--max-states", "--keep", "--out", "--curve", "--tighten"], ["--refine"]);
+            tighten = a.Int("--tighten", 0, 0, 100_000);
+            refine = a.Has("--refine");
             if (a.Positional.Count > 0) throw new ToolArgs.BadInput($"unexpected '{a.Positional[0]}'");
             if (!a.Has("--seed") || !a.Has("--count")) throw new ToolArgs.BadInput("--seed and --count are required");
             seed = a.Int("--seed", 0);
@@ -81,6 +91,7 @@ public sealed class GenerateCommand : IToolCommand
             return 2;
         }
 
+        if (refine) return Refine(seed, count, width, height, worm, apples, stones, thorns, gears, gaps, ledges, pillars, minMoves, maxMoves, maxStates, keep, tighten, outPath, stdout, stderr);
         var found = new ConcurrentBag<(int Seed, string Picture, LevelAnalysis A, string Key)>();
         int done = 0;
         Parallel.For(0, count, i =>
@@ -108,6 +119,53 @@ public sealed class GenerateCommand : IToolCommand
         var kept = curve is { } c ? PickCurve(distinct, keep, c.Item1, c.Item2) : distinct.Take(keep).ToList();
         var text = new System.Text.StringBuilder();
         foreach (var f in kept) text.Append(LevelSource.Format(f.Picture, [Note(f.Seed, f.A)]));
+        if (outPath is null) stdout.Write(text);
+        else File.WriteAllText(outPath, text.ToString());
+        stderr.WriteLine($"generate: {count} candidates, {kept.Count} kept");
+        return 0;
+    }
+
+    private static int Refine(int seed, int count, (int, int) width, (int, int) height, (int, int) worm, int apples, int stones, int thorns, int gears,
+        int gaps, int ledges, int pillars, int minMoves, int maxMoves, long maxStates, int keep, int tighten, string? outPath, TextWriter stdout, TextWriter stderr)
+    {
+        var found = new ConcurrentBag<(int Seed, LevelRefiner.Refined R, string Key)>();
+        int done = 0;
+        Parallel.For(0, count, i =>
+        {
+            var gen = new LevelGenerator(seed + i)
+            {
+                MinWidth = width.Item1, MaxWidth = width.Item2, MinHeight = height.Item1, MaxHeight = height.Item2,
+                MinWorm = worm.Item1, MaxWorm = worm.Item2, MaxApples = apples, MaxStones = stones, MaxThorns = thorns, MaxGears = gears,
+                MaxGaps = gaps, MaxLedges = ledges, MaxPillars = pillars,
+            };
+            var picture = gen.Next();
+            var level = LevelSource.ToLevel(picture);
+            if (LevelValidator.Validate(level, -1).Count == 0)
+            {
+                var first = FastSolver.Solve(level, maxMoves, maxStates);
+                if (first.Moves is { Count: var n } && n >= minMoves && LevelRefiner.Refine(picture, (int)Math.Min(int.MaxValue, maxStates)) is { } r)
+                {
+                    var c = r.Critique;
+                    if (tighten > 0 && LevelRefiner.Keeps(c)) { r = LevelRefiner.Tighten(r, seed + i, tighten, (int)Math.Min(int.MaxValue, maxStates)); c = r.Critique; }
+                    if (c.Length >= minMoves && c.Length <= maxMoves && LevelRefiner.Keeps(c)
+                        && c.Pieces.Any(p => p.Effect is PieceEffect.Needed or PieceEffect.Longer || p.Kind is "thorn" or "gear"))
+                        found.Add((seed + i, r, Mirror.Canonical(r.Level)));
+                }
+            }
+            int d = Interlocked.Increment(ref done);
+            if (d % 500 == 0) stderr.WriteLine($"generate: {d}/{count} candidates, {found.Count} kept");
+        });
+        var kept = found.GroupBy(f => f.Key).Select(g => g.OrderBy(f => f.Seed).First())
+            .OrderBy(f => LevelRefiner.Difficulty(f.R.Critique)).ThenBy(f => f.Seed).Take(keep).ToList();
+        var text = new System.Text.StringBuilder();
+        foreach (var f in kept)
+        {
+            var c = f.R.Critique;
+            text.Append(LevelSource.Format(f.R.Picture, [
+                LevelNotes.IdeaPrefix + " " + LevelRefiner.Idea(f.R.Level, c),
+                string.Create(CultureInfo.InvariantCulture, $"seed {f.Seed} len {c.Length} opt {c.OptimalSolutions} pit {c.Pitfalls.Count} dead {c.DeadShare:P0} score {LevelRefiner.Difficulty(c):0.0} needs {CritiqueCommand.Words(c.Needs)} pieces {string.Join(" ", c.Pieces.Select(p => p.Code))}"),
+            ]));
+        }
         if (outPath is null) stdout.Write(text);
         else File.WriteAllText(outPath, text.ToString());
         stderr.WriteLine($"generate: {count} candidates, {kept.Count} kept");

@@ -3,16 +3,19 @@ using System.Text;
 
 namespace Wriggle.Tools.Commands;
 
-/// <summary>Reads one HTTP/1.1 request with a Content-Length body; enough for the loopback collector.</summary>
+/// <summary>
+/// Reads one HTTP/1.1 request with a Content-Length body; enough for the loopback collector. The
+/// head and the body are read apart, so a request can be refused before its body is taken in.
+/// </summary>
 internal static class HttpRequestReader
 {
-    public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body)
+    public sealed record Head(string Method, string Path, IReadOnlyDictionary<string, string> Headers, int ContentLength, byte[] BodyStart)
     {
         public string? Header(string name) => Headers.TryGetValue(name, out var v) ? v : null;
     }
 
-    /// <summary>The request, or null when it is malformed or too large.</summary>
-    public static async Task<Request?> Read(Stream stream, int maxHeaderBytes, int maxBodyBytes, CancellationToken token)
+    /// <summary>The request line and headers, or null when they are malformed, larger than <paramref name="maxHeaderBytes"/>, or cut off.</summary>
+    public static async Task<Head?> ReadHead(Stream stream, int maxHeaderBytes, CancellationToken token)
     {
         var buffer = new byte[maxHeaderBytes];
         int filled = 0;
@@ -43,23 +46,28 @@ internal static class HttpRequestReader
 
         int length = 0;
         if (headers.TryGetValue("Content-Length", out var lengthText)
-            && (!int.TryParse(lengthText, NumberStyles.None, CultureInfo.InvariantCulture, out length) || length > maxBodyBytes))
+            && !int.TryParse(lengthText, NumberStyles.None, CultureInfo.InvariantCulture, out length))
             return null;
-
-        var body = new byte[length];
         int bodyStart = headerEnd + 4;
-        int have = System.Math.Min(filled - bodyStart, length);
-        Array.Copy(buffer, bodyStart, body, 0, have);
-        while (have < length)
+        var path = first[1];
+        int query = path.IndexOf('?', StringComparison.Ordinal);
+        return new Head(first[0], query < 0 ? path : path[..query], headers, length, buffer[bodyStart..filled]);
+    }
+
+    /// <summary>The body that <paramref name="head"/> announces, or null when the client stops sending before its end.</summary>
+    public static async Task<byte[]?> ReadBody(Stream stream, Head head, CancellationToken token)
+    {
+        var body = new byte[head.ContentLength];
+        int have = System.Math.Min(head.BodyStart.Length, body.Length);
+        Array.Copy(head.BodyStart, body, have);
+        while (have < body.Length)
         {
             int n = await stream.ReadAsync(body.AsMemory(have), token).ConfigureAwait(false);
             if (n == 0)
                 return null;
             have += n;
         }
-        var path = first[1];
-        int query = path.IndexOf('?', StringComparison.Ordinal);
-        return new Request(first[0], query < 0 ? path : path[..query], headers, body);
+        return body;
     }
 
     private static int FindHeaderEnd(byte[] buffer, int filled)

@@ -19,10 +19,10 @@ public sealed class ImportLevelCommand : IToolCommand
     public string Summary => "check an editor-saved level and append it to a level file";
 
     public string Usage => """
-        usage: wriggle-tools import-level --level FILE --into LEVELS
+        usage: wriggle-tools import-level --record FILE --levels FILE
 
-          --level FILE    a level saved by the editor (one level record, "LevelDetail<n>.txt")
-          --into LEVELS   the level file to append it to (a JSON array of level records); made
+          --record FILE   a level saved by the editor (one level record, "LevelDetail<n>.txt")
+          --levels FILE   the level file to append it to (a JSON array of level records); made
                           when it does not exist yet
 
         The level must pass the level checks of the board, and its hints, pressed one after the
@@ -50,7 +50,7 @@ public sealed class ImportLevelCommand : IToolCommand
 
         string levelsText = "[]";
         int count = 0;
-        if (File.Exists(intoPath))
+        if (Path.Exists(intoPath))
         {
             if (!TryRead(intoPath, out levelsText, out problem))
                 return Fail(stderr, problem);
@@ -158,7 +158,7 @@ public sealed class ImportLevelCommand : IToolCommand
         string? l = null, t = null;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] is not ("--level" or "--into"))
+            if (args[i] is not ("--record" or "--levels"))
             {
                 problem = $"unknown argument '{args[i]}'";
                 return false;
@@ -168,12 +168,12 @@ public sealed class ImportLevelCommand : IToolCommand
                 problem = $"{args[i]} needs a file";
                 return false;
             }
-            if (args[i] == "--level") l = args[++i];
+            if (args[i] == "--record") l = args[++i];
             else t = args[++i];
         }
         if (l == null || t == null)
         {
-            problem = l == null ? "--level FILE is required" : "--into LEVELS is required";
+            problem = l == null ? "--record FILE is required" : "--levels FILE is required";
             return false;
         }
         (level, into, problem) = (l, t, "");
@@ -184,7 +184,7 @@ public sealed class ImportLevelCommand : IToolCommand
     {
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, RegularFile.LevelFileMaxBytes);
             problem = "";
             return true;
         }

@@ -15,7 +15,12 @@ namespace Wriggle.Tools.Commands;
 public sealed class LoopbackCollector : IDisposable
 {
     private const int MaxHeaderBytes = 16 * 1024;
-    private const int MaxBodyBytes = 8 * 1024 * 1024;
+
+    /// <summary>The largest push body taken in; the game's buckets of 10 seconds are a few kilobytes.</summary>
+    public const int MaxBodyBytes = 1024 * 1024;
+
+    // The most of a refused request's body that is read (and dropped) before the answer.
+    private const int DrainBytes = 64 * 1024;
 
     private readonly byte[] apiKey;
     private readonly TcpListener listener;
@@ -23,8 +28,12 @@ public sealed class LoopbackCollector : IDisposable
     private readonly ConcurrentQueue<CollectedLine> lines = new();
     private Task? acceptLoop;
     private int pushCount;
+    private int requestCount;
     private int failStatus;
     private int delayMs;
+    private SemaphoreSlim? slots;
+    private int redirectStatus;
+    private string? redirectTo;
 
     public LoopbackCollector(string apiKey, int port = 0)
     {
@@ -50,6 +59,22 @@ public sealed class LoopbackCollector : IDisposable
         set => Volatile.Write(ref delayMs, (int)value.TotalMilliseconds);
     }
 
+    /// <summary>
+    /// Longest a connection may take to send its whole request, from the moment it is accepted: an idle
+    /// or trickling client is cut off then, so it can't hold a connection for ever.
+    /// </summary>
+    public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Connections served at once; one more is closed as soon as it is accepted. Set before <see cref="Start"/>.</summary>
+    public int MaxConnections { get; set; } = 64;
+
+    /// <summary>Answer every request with this redirect status (3xx) to <paramref name="location"/>, to see that clients do not follow it.</summary>
+    public void RedirectEverything(int status, string location)
+    {
+        redirectTo = location;
+        Volatile.Write(ref redirectStatus, status);
+    }
+
     /// <summary>What GET /json answers as "country"; null answers 404.</summary>
     public string? Country { get; set; }
 
@@ -65,8 +90,15 @@ public sealed class LoopbackCollector : IDisposable
     /// <summary>Push requests answered, stored or not.</summary>
     public int PushCount => Volatile.Read(ref pushCount);
 
+    /// <summary>Requests read whole, of any method and path.</summary>
+    public int RequestCount => Volatile.Read(ref requestCount);
+
+    /// <summary>Connections being served now.</summary>
+    public int OpenConnections => slots == null ? 0 : MaxConnections - slots.CurrentCount;
+
     public void Start()
     {
+        slots = new SemaphoreSlim(MaxConnections, MaxConnections);
         listener.Start();
         acceptLoop = Task.Run(AcceptLoop);
     }
@@ -94,9 +126,22 @@ public sealed class LoopbackCollector : IDisposable
             {
                 client = await listener.AcceptTcpClientAsync(stop.Token).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
             {
                 return;
+            }
+            catch (SocketException)
+            {
+                // Out of file handles, or a client gone before it was accepted: keep listening.
+                if (stop.IsCancellationRequested)
+                    return;
+                await Task.Delay(50).ConfigureAwait(false);
+                continue;
+            }
+            if (!slots!.Wait(0))
+            {
+                client.Dispose();
+                continue;
             }
             _ = Task.Run(() => Serve(client));
         }
@@ -105,35 +150,59 @@ public sealed class LoopbackCollector : IDisposable
     private async Task Serve(TcpClient client)
     {
         using (client)
+        using (var deadline = CancellationTokenSource.CreateLinkedTokenSource(stop.Token))
         {
             try
             {
+                deadline.CancelAfter(RequestTimeout);
+                client.NoDelay = true;
                 var stream = client.GetStream();
-                stream.ReadTimeout = 10_000;
-                var request = await HttpRequestReader.Read(stream, MaxHeaderBytes, MaxBodyBytes, stop.Token).ConfigureAwait(false);
-                var (status, body) = request == null ? (400, "{\"error\":\"bad request\"}") : await Handle(request).ConfigureAwait(false);
-                await Respond(stream, status, body).ConfigureAwait(false);
+                var head = await HttpRequestReader.ReadHead(stream, MaxHeaderBytes, deadline.Token).ConfigureAwait(false);
+                var (status, body) = head == null ? (400, "{\"error\":\"bad request\"}") : await Handle(stream, head, deadline.Token).ConfigureAwait(false);
+                if (status == 0)
+                    return;
+                await Respond(stream, status, body, status is >= 300 and < 400 ? redirectTo : null).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
             {
-                // The client went away; nothing to answer.
+                // The client went away, or took too long; nothing to answer.
+            }
+            finally
+            {
+                slots!.Release();
             }
         }
     }
 
-    private async Task<(int Status, string Body)> Handle(HttpRequestReader.Request request)
+    // Everything that can be decided from the head is decided before a byte of the body is read:
+    // a stranger's large body is never taken in. Status 0: the body never came, answer nothing.
+    private async Task<(int Status, string Body)> Handle(NetworkStream stream, HttpRequestReader.Head head, CancellationToken token)
     {
-        if (request.Method == "GET" && request.Path == "/json")
+        int redirect = Volatile.Read(ref redirectStatus);
+        if (redirect != 0)
+        {
+            Interlocked.Increment(ref requestCount);
+            if (head.ContentLength <= DrainBytes)
+                _ = await HttpRequestReader.ReadBody(stream, head, token).ConfigureAwait(false);
+            return (redirect, "{}");
+        }
+        if (head.Method == "GET" && head.Path == "/json")
+        {
+            Interlocked.Increment(ref requestCount);
             return Country == null ? (404, "{\"error\":\"not found\"}") : (200, "{\"country\":" + System.Text.Json.JsonSerializer.Serialize(Country) + "}");
-        if (request.Path != "/push")
-            return (404, "{\"error\":\"not found\"}");
-        if (request.Method != "POST")
-            return (405, "{\"error\":\"method not allowed\"}");
-        var key = Encoding.UTF8.GetBytes(request.Header("X-API-KEY") ?? "");
-        if (!CryptographicOperations.FixedTimeEquals(key, apiKey))
-            return (401, "{\"error\":\"unauthorized\"}");
-        if (!long.TryParse(request.Header("X-TIMESTAMP-MILLIS"), NumberStyles.None, CultureInfo.InvariantCulture, out var bucketMillis))
-            return (400, "{\"error\":\"X-TIMESTAMP-MILLIS missing\"}");
+        }
+        var refused = Refusal(head, out var bucketMillis);
+        if (refused != null)
+        {
+            // A small body is read and dropped so the client hears the answer rather than a reset.
+            if (head.ContentLength <= DrainBytes)
+                _ = await HttpRequestReader.ReadBody(stream, head, token).ConfigureAwait(false);
+            return refused.Value;
+        }
+        var content = await HttpRequestReader.ReadBody(stream, head, token).ConfigureAwait(false);
+        if (content == null)
+            return (0, "");
+        Interlocked.Increment(ref requestCount);
 
         Interlocked.Increment(ref pushCount);
         var delay = Delay;
@@ -144,7 +213,7 @@ public sealed class LoopbackCollector : IDisposable
             return (fail, "{\"error\":\"failing on request\"}");
 
         int stored = 0;
-        foreach (var line in Encoding.UTF8.GetString(request.Body).Split('\n'))
+        foreach (var line in Encoding.UTF8.GetString(content).Split('\n'))
         {
             if (line.Length == 0)
                 continue;
@@ -156,10 +225,28 @@ public sealed class LoopbackCollector : IDisposable
         return (200, "{\"stored\":" + stored.ToString(CultureInfo.InvariantCulture) + "}");
     }
 
-    private static async Task Respond(NetworkStream stream, int status, string body)
+    private (int Status, string Body)? Refusal(HttpRequestReader.Head head, out long bucketMillis)
+    {
+        bucketMillis = 0;
+        if (head.Path != "/push")
+            return (404, "{\"error\":\"not found\"}");
+        if (head.Method != "POST")
+            return (405, "{\"error\":\"method not allowed\"}");
+        var key = Encoding.UTF8.GetBytes(head.Header("X-API-KEY") ?? "");
+        if (!CryptographicOperations.FixedTimeEquals(key, apiKey))
+            return (401, "{\"error\":\"unauthorized\"}");
+        if (!long.TryParse(head.Header("X-TIMESTAMP-MILLIS"), NumberStyles.None, CultureInfo.InvariantCulture, out bucketMillis))
+            return (400, "{\"error\":\"X-TIMESTAMP-MILLIS missing\"}");
+        if (head.ContentLength > MaxBodyBytes)
+            return (413, "{\"error\":\"body too large\"}");
+        return null;
+    }
+
+    private static async Task Respond(NetworkStream stream, int status, string body, string? location)
     {
         var bytes = Encoding.UTF8.GetBytes(body);
-        var head = $"HTTP/1.1 {status} {Reason(status)}\r\nContent-Type: application/json\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
+        var where = location == null ? "" : $"Location: {location}\r\n";
+        var head = $"HTTP/1.1 {status} {Reason(status)}\r\nContent-Type: application/json\r\nContent-Length: {bytes.Length}\r\n{where}Connection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head)).ConfigureAwait(false);
         await stream.WriteAsync(bytes).ConfigureAwait(false);
         await stream.FlushAsync().ConfigureAwait(false);
@@ -172,6 +259,7 @@ public sealed class LoopbackCollector : IDisposable
         401 => "Unauthorized",
         404 => "Not Found",
         405 => "Method Not Allowed",
+        413 => "Content Too Large",
         500 => "Internal Server Error",
         503 => "Service Unavailable",
         _ => "Status",

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Wriggle.Engine.Storage;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
@@ -37,7 +38,7 @@ public sealed class PlayCommand : IToolCommand
         string text;
         try
         {
-            text = File.ReadAllText(options.LevelsPath);
+            text = RegularFile.ReadAllText(options.LevelsPath, RegularFile.LevelFileMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -19,7 +19,7 @@ namespace Wriggle.Tools.Commands;
 /// </summary>
 public sealed partial class TrackerDrill
 {
-    public const string Key = "drill-key-0123456789abcdef";
+    public const string Key = "drillkey0123456789abcdefDRILLKEY0123456789ABCDEFdrillkey0123456789abcdefDRILLKEY0123456789ABCDEFdrillkey0123456789abcdefDRILLKEY";
 
     /// <summary>What the run saw.</summary>
     public sealed record Result(

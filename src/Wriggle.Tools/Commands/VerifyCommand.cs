@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wriggle.Engine.Storage;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
@@ -17,9 +18,10 @@ public sealed class VerifyCommand : IToolCommand
     public string Summary => "check every level: loads, hints win on the timed board, shortest, no copies";
 
     public string Usage => """
-        usage: wriggle-tools verify FILE [--tutorial FILE] [--min-levels N] [--threads T]
+        usage: wriggle-tools verify --levels FILE [--tutorial FILE] [--min-levels N] [--threads T]
 
-          FILE             the shipped level file (a JSON array of level records)
+          --levels FILE    the shipped level file (a JSON array of level records; it may also be
+                           given alone, without --levels)
           --tutorial FILE  also check the tutorial level (level 0 of that file): a hint step for
                            every move, at least 9 moves, an apple eaten between the 4th and the 8th
                            move, the hole reached by the last step
@@ -40,9 +42,8 @@ public sealed class VerifyCommand : IToolCommand
         int minLevels, threads;
         try
         {
-            var a = new ToolArgs(args, ["--tutorial", "--min-levels", "--threads"], []);
-            if (a.Positional.Count != 1) throw new ToolArgs.BadInput("give exactly one level FILE");
-            path = a.Positional[0];
+            var a = new ToolArgs(args, ["--levels", "--tutorial", "--min-levels", "--threads"], []);
+            path = a.LevelFile();
             tutorialPath = a.Text("--tutorial");
             minLevels = a.Int("--min-levels", LevelMax, 0);
             threads = a.Int("--threads", Environment.ProcessorCount, 1, 256);
@@ -99,7 +100,7 @@ public sealed class VerifyCommand : IToolCommand
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, RegularFile.LevelFileMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -107,4 +107,22 @@ public class HostOptionParserTests
             Assert.NotEqual("", stdout.ToString());
         }
     }
+
+    [Theory]
+    [InlineData("--skin", "3")] // no level to dress
+    [InlineData("--play-level", "l.json:0", "--skin", "8")]
+    [InlineData("--play-level", "l.json:0", "--skin", "-1")]
+    [InlineData("--play-level", "l.json:0", "--skin", "two")]
+    [InlineData("--play-level", "l.json:0", "--skin=")]
+    public void A_skin_is_0_to_7_and_only_for_a_played_level(params string[] args)
+    {
+        Assert.Throws<OptionException>(() => HostOptionParser.Parse(args));
+        Assert.Equal(2, DesktopHost.HandleCommandLine(args, new StringWriter(), new StringWriter(), out _));
+    }
+
+    [Fact]
+    public void A_skin_with_a_played_level_is_taken()
+    {
+        Assert.Equal(7, HostOptionParser.Parse(new[] { "--skin", "7", "--play-level", "l.json:0" }).Skin);
+    }
 }

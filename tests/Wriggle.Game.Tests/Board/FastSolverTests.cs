@@ -1,7 +1,7 @@
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using static Wriggle.Game.Tests.Board.BoardFixture;
 
 namespace Wriggle.Game.Tests.Board;
@@ -75,18 +75,61 @@ public class FastSolverTests
         var result = FastSolver.Solve(start);
 
         Assert.Null(result.Moves);
-        Assert.False(result.HitLimit);
+        Assert.Equal(SolveLimit.None, result.Limit);
         Assert.Equal(result.Visited, result.Expanded);
         Assert.True(result.Visited > 1);
     }
 
-    [Fact]
-    public void StopsAtTheStateLimit()
+    // Open, with the hole walled in: far more states than any limit below lets the search see.
+    private const string OpenField = """
+        ............
+        ..a.....###.
+        ........#E#.
+        ....o...###.
+        ..###.####..
+        .a.....o..a.
+        ............
+        .bbbH.......
+        ############
+        """;
+
+    public static TheoryData<int, long, long, int, SolveLimit> Limits => new()
     {
-        var result = FastSolver.Solve(BoardState.FromLevel(ShippedContent.Levels()[^1]), maxStates: 50);
+        { FastSolver.MaxDepth, 5_000, long.MaxValue, 1, SolveLimit.States },
+        { FastSolver.MaxDepth, 5_000, long.MaxValue, 4, SolveLimit.States },
+        { FastSolver.MaxDepth, long.MaxValue, 1 << 20, 1, SolveLimit.Memory },
+        { FastSolver.MaxDepth, long.MaxValue, 1 << 20, 4, SolveLimit.Memory },
+        { 6, long.MaxValue, long.MaxValue, 1, SolveLimit.Moves },
+        { 6, long.MaxValue, long.MaxValue, 4, SolveLimit.Moves },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void StopsCleanlyAtEachLimit_AndSaysWhich(int maxMoves, long maxStates, long maxBytes, int threads, SolveLimit expected)
+    {
+        var result = FastSolver.Solve(Load(OpenField), maxMoves, maxStates, threads, maxBytes: maxBytes);
 
         Assert.Null(result.Moves);
+        Assert.Equal(expected, result.Limit);
         Assert.True(result.HitLimit);
+        Assert.InRange(result.PeakBytes, 1, maxBytes);
+        if (threads == 1) Assert.InRange(result.Visited, 2, maxStates);
+    }
+
+    [Fact]
+    public void FindsTheWin_AtExactlyItsLengthAsTheMoveLimit()
+    {
+        var start = Load("""
+            ...E
+            ....
+            bbH.
+            ####
+            """);
+
+        Assert.Equal(SolveLimit.Moves, FastSolver.Solve(start, maxMoves: 2).Limit);
+        var result = FastSolver.Solve(start, maxMoves: 3);
+        Assert.Equal(3, result.Moves?.Count);
+        Assert.Equal(SolveLimit.None, result.Limit);
     }
 
     [Fact]
@@ -123,7 +166,8 @@ public class FastSolverTests
                 var model = BoardRules.Step(state, key);
                 rules.Load(KeyOf(codec, state));
                 int packed = rules.Step(key);
-                int expected = !model.Accepted ? PackedRules.Blocked
+                int expected = model.Outcome == StepOutcome.Bumped ? PackedRules.Bumped
+                    : model.Outcome == StepOutcome.Hopped ? PackedRules.Hopped
                     : model.Outcome == StepOutcome.Won ? PackedRules.Won
                     : model.State.Status == BoardStatus.Lost ? PackedRules.Lost
                     : PackedRules.Moved;
@@ -131,9 +175,11 @@ public class FastSolverTests
                 if (packed == PackedRules.Moved)
                 {
                     Assert.Equal(KeyOf(codec, model.State), codec.Pack<UInt128>(rules.Worm, rules.StonesNow, rules.Apples));
+                    // A move that leaves the stones alone has its key made from the one before.
+                    if (!rules.StonesMoved) Assert.Equal(KeyOf(codec, model.State), codec.Advance(KeyOf(codec, state), rules.Worm, rules.Apples));
                     state = model.State;
                 }
-                else if (packed != PackedRules.Blocked) state = start;
+                else if (model.Accepted) state = start;
             }
         }
     }

@@ -70,6 +70,22 @@ public sealed class EditorSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_counter_never_costs_a_saved_level()
+    {
+        Directory.CreateDirectory(s.Folder);
+        File.WriteAllText(FileOf(1), "saved before");
+        File.WriteAllText(FileOf(2), "saved before");
+        PaintAndWin();
+
+        s.Click("BtnSave");
+
+        Assert.Equal(["saved before", "saved before"], new[] { FileOf(1), FileOf(2) }.Select(File.ReadAllText));
+        Assert.Equal(3, LevelJson.ParseRecord(File.ReadAllText(FileOf(3))).id);
+        Assert.Equal(3, s.Plain.GetInt(BoardEditorGroup.CounterKey, 0));
+        Assert.Equal("Saved as LevelDetail3.txt", s.Ui.CurrentNotice);
+    }
+
+    [Fact]
     public void A_save_that_cannot_be_written_is_a_notice_and_uses_up_no_number()
     {
         PaintAndWin();

@@ -26,9 +26,9 @@ internal sealed class EditorScreen : IDisposable
 
     public EditorScreen(string? dataFolder = null)
     {
+        World = new World(new ManualDateService(new DateTime(2026, 1, 1, 12, 0, 0)));
         GameManager.Prefs = new MemoryPrefs();
         Folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "wriggle-editor-" + Guid.NewGuid().ToString("N"));
-        World = new World(new ManualDateService(new DateTime(2026, 1, 1, 12, 0, 0)));
         World.MakeCurrent();
         Ui = EditorSceneBuilder.Build(World, Folder, Plain, Opener);
         Board = Ui.boardEditor!;

@@ -252,4 +252,77 @@ public sealed class EditorScreenTests : IDisposable
         s.Click("BtnOpenFolder");
         Assert.Equal("Could not open the folder: no opener here", s.Ui.CurrentNotice);
     }
+
+    // Escape is pressed by the keyboard navigator, which the host installs with the game.
+    private void AddHomeScene()
+    {
+        Wriggle.Game.UI.Keyboard.KeyboardNavigator.Install(s.World);
+        s.World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Logo", _ => { }));
+        s.World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Home", _ => { }));
+    }
+
+    private bool AtHome() => s.World.Scenes.ActiveScene.name == "Home";
+
+    [Fact]
+    public void Escape_leaves_an_empty_editor_for_home_at_once()
+    {
+        AddHomeScene();
+        s.Key(Key.Escape);
+        s.Tick(3);
+        Assert.True(AtHome());
+    }
+
+    [Fact]
+    public void Leaving_with_an_unsaved_level_asks_first_and_stay_keeps_the_drawing_editable()
+    {
+        AddHomeScene();
+        s.Paint(B.Wall, (2, 2));
+        s.Click("BtnEditorHome");
+        Assert.True(s.IsShown("PopupLeaveEditor"));
+        Assert.Equal(StatusBoardEditor.PauseAction, s.Board.status);
+        s.Key(Key.Escape); // Escape answers the question with Stay
+        s.Tick(3);
+        Assert.False(AtHome());
+        Assert.False(s.IsShown("PopupLeaveEditor"));
+        Assert.Equal(StatusBoardEditor.CreateBoard, s.Board.status);
+        s.Tap(3, 2);
+        Assert.Equal(TypeBlock.Wall, s.At(3, 2));
+
+        s.Key(Key.Escape);
+        s.Tick();
+        Assert.True(s.IsShown("PopupLeaveEditor"));
+        s.Click("BtnLeaveEditor");
+        s.Tick(3);
+        Assert.True(AtHome());
+    }
+
+    [Fact]
+    public void A_saved_level_leaves_without_the_question_until_it_changes()
+    {
+        AddHomeScene();
+        PaintCorridor();
+        StartTryPlay();
+        Solve(6, 3);
+        s.Click("BtnSave");
+        Assert.False(s.Ui.HasUnsavedLevel);
+        s.Paint(B.Apple, (5, 8));
+        Assert.True(s.Ui.HasUnsavedLevel);
+        s.Click("BtnUndo");
+        Assert.False(s.Ui.HasUnsavedLevel);
+        s.Click("BtnEditorHome");
+        s.Tick(3);
+        Assert.True(AtHome());
+    }
+
+    [Fact]
+    public void Escape_in_a_try_play_goes_back_to_editing()
+    {
+        AddHomeScene();
+        PaintCorridor();
+        StartTryPlay();
+        s.Key(Key.Escape);
+        s.Tick();
+        Assert.False(s.Ui.IsTryPlaying);
+        Assert.True(s.IsShown("BtnTry"));
+    }
 }

@@ -132,4 +132,51 @@ public sealed class DailyRewardTests : IDisposable
         f.Gm.DataClaimed = "not a date";
         Assert.True(DailyReward.ShouldShowToday());
     }
+
+    [Fact]
+    public void A_claimed_day_grants_nothing_more_however_often_the_popup_is_opened()
+    {
+        Open();
+        f.Click("BtnClaimDaily");
+        Assert.Equal(60, f.Gm.CurrentCoin);
+
+        var daily = Open();
+        Assert.Equal("v......", Marks(daily));
+        Assert.False(f.IsShown("BtnClaimDaily"));
+        Assert.False(f.IsShown("BtnClaimDailyX2"));
+        Assert.True(f.IsShown("TxtNextGift"));
+        // Pressed anyway (a key, a second click in the same frame): nothing is granted or recorded.
+        daily.Claim(1);
+        daily.ClaimX2();
+        Assert.Equal(60, f.Gm.CurrentCoin);
+        Assert.Equal(2, DailyReward.CurrentRewardId);
+        Assert.Single(f.Records.Lines);
+        Assert.Empty(f.Ads.Placements);
+
+        f.Dates.Now = f.Dates.Now.Date.AddDays(1).AddHours(8);
+        daily.BtnCloseClick();
+        daily = Open();
+        Assert.Equal("v*.....", Marks(daily));
+        f.Tick(70);
+        f.Click("BtnClaimDaily");
+        Assert.Equal(75, f.Gm.CurrentCoin);
+    }
+
+    [Fact]
+    public void A_claim_that_closes_the_cycle_shows_all_seven_days_taken_until_tomorrow()
+    {
+        DailyReward.CurrentRewardId = 7;
+        Open();
+        f.Click("BtnClaimDaily");
+        Assert.Equal("vvvvvvv", Marks(Open()));
+    }
+
+    [Theory]
+    [InlineData(10, 0, 0, "Next gift in 14:00:00")]
+    [InlineData(23, 59, 30, "Next gift in 00:00:30")]
+    [InlineData(0, 0, 0, "Next gift in 24:00:00")]
+    public void The_time_until_the_next_gift_runs_to_midnight(int h, int m, int sec, string text)
+    {
+        Assert.Equal(text, DailyReward.NextGiftText(new DateTime(2026, 5, 20, h, m, sec)));
+    }
 }

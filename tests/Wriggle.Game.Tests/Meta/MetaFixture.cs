@@ -65,9 +65,9 @@ public sealed class MetaFixture : IDisposable
     public MetaFixture(MemoryPrefs? prefs = null, int seed = 12345, DateTime? start = null)
     {
         Prefs = prefs ?? new MemoryPrefs();
-        GameManager.Prefs = Prefs;
         Dates = new ManualDateService(start ?? Start);
         World = new World(Dates, seed);
+        GameManager.Prefs = Prefs;
         World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Main", _ => { }));
         World.Scenes.LoadScene(0);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();

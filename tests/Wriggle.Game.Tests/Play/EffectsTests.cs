@@ -15,8 +15,8 @@ public sealed class EffectsTests : IDisposable
 
     public EffectsTests()
     {
-        GameManager.Prefs = new MemoryPrefs();
         world = new World(new ManualDateService(new DateTime(2026, 1, 1)));
+        GameManager.Prefs = new MemoryPrefs();
         canvas = UiBuilder.Canvas("Canvas");
     }
 

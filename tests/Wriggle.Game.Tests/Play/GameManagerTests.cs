@@ -6,7 +6,7 @@ using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Tests.Play;
 
-public sealed class GameManagerTests : IDisposable
+public sealed class GameManagerTests
 {
     private static readonly DateTime Launch = new(2026, 3, 15, 10, 30, 0);
     private readonly MemoryPrefs prefs = new();
@@ -14,23 +14,14 @@ public sealed class GameManagerTests : IDisposable
     private readonly ManualDateService dates = new(Launch);
     private World world = null!;
 
-    public GameManagerTests()
-    {
-        GameManager.Prefs = prefs;
-        foreach (var key in new[] { EventKey.UpdateGem, EventKey.UpdateCurrentHints, EventKey.UpdateCurrentUndo, EventKey.UnlockSkin })
-            IntEventObserver.Instance.AddListener((int)key, p => events.Add(p == null ? key.ToString() : $"{key}:{p}"));
-    }
-
-    public void Dispose()
-    {
-        foreach (var key in new[] { EventKey.UpdateGem, EventKey.UpdateCurrentHints, EventKey.UpdateCurrentUndo, EventKey.UnlockSkin })
-            IntEventObserver.Instance.RemoveListener((int)key);
-    }
-
     /// <summary>One launch: a fresh world with the manager in its first scene, run for one frame.</summary>
     private GameManager Launching()
     {
         world = new World(dates);
+        // The store outlives the launches; the bus is the new world's.
+        GameManager.Prefs = prefs;
+        foreach (var key in new[] { EventKey.UpdateGem, EventKey.UpdateCurrentHints, EventKey.UpdateCurrentUndo, EventKey.UnlockSkin })
+            IntEventObserver.Instance.AddListener((int)key, p => events.Add(p == null ? key.ToString() : $"{key}:{p}"));
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.themeData = new FakeThemeCatalog(new FakeTheme(10, 1), new FakeTheme(20, 2), new FakeTheme(30, 3), new FakeTheme(40, 4));
         gm.wormSkinData = new FakeSkinCatalog(0, 2, 5);

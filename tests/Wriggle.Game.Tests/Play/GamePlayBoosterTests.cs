@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using System.Numerics;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Board.Format;
@@ -173,5 +174,43 @@ public sealed class GamePlayBoosterTests
         f.Frame();
         f.Key(Key.Right);
         Assert.Equal(x + 1, head.x);
+    }
+
+    /// <summary>The corridor with room above it, so the worm can step off the hint's path.</summary>
+    private const string OpenCorridor = """
+        ..........
+        ..........
+        .bH......E
+        ##########
+        """;
+
+    [Fact]
+    public void A_hint_pressed_after_a_move_off_its_path_takes_that_move_back_free_instead_of_charging_and_restarting()
+    {
+        using var f = new PlayFixture([OpenCorridor], hints: 2, levelSetup: CorridorHints);
+        f.RunIntro();
+        f.Click("BtnHint");
+        Assert.Equal(1, f.Gm.CurrentHints);
+        f.Key(Key.Right);
+        f.Key(Key.Up); // off the path: the marker hides
+        Assert.True(f.Ui.hints!.isPlayMoveWrong);
+        var first = f.Ui;
+        var head = f.Ui.boardGroupPlay!.nodeWorms[0];
+
+        f.Click("BtnHint");
+        f.Frame();
+        Assert.Same(first, f.Ui);
+        Assert.Equal(1, f.Gm.CurrentHints);
+        Assert.Equal(Texts.Get(Wriggle.Game.Play.GamePlayUI.HintPathAgain), f.Gm.CurrentNotice);
+        Assert.False(f.Ui.hints.isPlayMoveWrong);
+        Assert.True(f.Ui.hints.hintsEffect!.activeSelf);
+        Assert.Equal(CellPosition(f, 4, 1), f.Ui.hints.transform.position);
+        Assert.Equal(1, f.Ui.stepWormMove);
+
+        // On the path, a press says the hint shows and charges nothing either.
+        f.Run(1.1);
+        f.Click("BtnHint");
+        Assert.Equal(Texts.Get(Wriggle.Game.Play.GamePlayUI.HintShowing), f.Gm.CurrentNotice);
+        Assert.Equal(1, f.Gm.CurrentHints);
     }
 }

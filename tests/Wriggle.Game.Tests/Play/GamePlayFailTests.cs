@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Animation;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Core;
@@ -116,5 +117,58 @@ public sealed class GamePlayFailTests
         Assert.False(attention.IsPlaying);
         f.Run(0.1);
         Assert.True(attention.IsPlaying);
+    }
+
+    /// <summary>One step right into a gear loses.</summary>
+    private const string OneStepGear = """
+        ......
+        .bH*.E
+        ######
+        """;
+
+    /// <summary>One step right off the ledge: nothing below, the worm falls out of the level.</summary>
+    private const string FallOut = """
+        ......E
+        .bH....
+        ##.....
+        """;
+
+    [Theory]
+    [InlineData(PlayLevels.OneStepLoss, GamePlayUI.LostToThorn)]
+    [InlineData(OneStepGear, GamePlayUI.LostToGear)]
+    [InlineData(FallOut, GamePlayUI.LostToFall)]
+    public void The_fail_popup_says_how_the_level_was_lost(string level, TextId reason)
+    {
+        using var f = new PlayFixture([level]);
+        f.RunIntro();
+        LoseByStepping(f);
+        f.Run(4);
+        Assert.True(f.Ui.popupFail!.activeSelf);
+        Assert.Equal(StringTable.English[reason], f.Ui.txtFailReason!.text);
+    }
+
+    [Fact]
+    public void Undo_in_the_fail_popup_takes_the_losing_move_back_for_a_charge_and_play_goes_on()
+    {
+        using var f = new PlayFixture([PlayLevels.OneStepLoss], undo: 2);
+        f.RunIntro();
+        var board = f.Ui.boardGroupPlay!;
+        int x = board.nodeWorms[0].x;
+        LoseByStepping(f);
+        f.Run(1.2);
+        Assert.True(f.Shown("BtnUndoFail"));
+        f.Click("BtnUndoFail");
+        Assert.Equal(1, f.Gm.CurrentUndo);
+        Assert.False(f.Ui.popupFail!.activeSelf);
+        Assert.False(board.isFail);
+        Assert.Equal(x, board.nodeWorms[0].x);
+
+        // The worm moves again, and a second loss brings the popup back, now without undo when none is left.
+        f.Gm.CurrentUndo = 0;
+        LoseByStepping(f);
+        f.Run(1.2);
+        Assert.True(f.Ui.popupFail.activeSelf);
+        Assert.False(f.Shown("BtnUndoFail"));
+        Assert.Equal(2, f.Gm.GetAmountFailOfLevel(0));
     }
 }

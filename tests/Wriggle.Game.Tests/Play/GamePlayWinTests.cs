@@ -115,12 +115,13 @@ public sealed class GamePlayWinTests
     }
 
     [Fact]
-    public void The_double_reward_adds_ten_gems_and_shows_plus_ten_only_when_the_ad_pays()
+    public void The_double_reward_adds_ten_gems_and_shows_them_received_only_when_the_ad_pays()
     {
         using (var f = WonLevel())
         {
             f.Click("BtnClaimX2");
-            Assert.Equal("+10", f.Ui.txtWinClamdGem!.text);
+            Assert.Equal(Texts.Get(GamePlayUI.DoubleGemReceived), f.Ui.txtWinClamdGem!.text);
+            Assert.False(f.Ui.txtWinClamdGem.gameObject.GetComponentInParent<Wriggle.Game.UI.ButtonExplorer>()!.interactable);
             f.Run(0.7);
             Assert.Equal(30, f.Gm.CurrentCoin);
             Assert.Contains("source level=2 gem=10 why=videoAds where=gamePlay", f.Records());
@@ -130,7 +131,7 @@ public sealed class GamePlayWinTests
             g.Click("BtnClaimX2");
             g.Run(2);
             Assert.Equal(20, g.Gm.CurrentCoin);
-            Assert.NotEqual("+10", g.Ui.txtWinClamdGem!.text);
+            Assert.NotEqual(Texts.Get(GamePlayUI.DoubleGemReceived), g.Ui.txtWinClamdGem!.text);
             Assert.True(g.Ui.popupWin!.activeSelf);
             Assert.DoesNotContain(g.Records(), r => r.Contains("why=videoAds"));
         }

@@ -21,8 +21,8 @@ public sealed class HintsTests : IDisposable
 
     public HintsTests()
     {
-        GameManager.Prefs = new MemoryPrefs();
         world = new World(new ManualDateService(new DateTime(2026, 1, 1)));
+        GameManager.Prefs = new MemoryPrefs();
         GameManager.Instance.IsHintsMode = true;
         var go = new GameObject(world, "Hints");
         hints = go.AddComponent<Hints>();

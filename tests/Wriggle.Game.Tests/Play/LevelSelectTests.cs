@@ -90,6 +90,13 @@ public sealed class LevelSelectTests
         w.Game.LevelCurrent = 0;
         Assert.True(w.Click("Level6"));
         Assert.Equal(SceneIndex.LevelSelect, w.Scene);
+        // The tap is answered: the lock shakes and a notice names the level to win.
+        Assert.Equal(ItemLevel.LockedNotice(3), GameManager.Instance.CurrentNotice);
+        Assert.Equal("Locked! Win level 4 to go on.", ItemLevel.LockedNotice(3));
+        Assert.NotEqual(0f, Item(w, 6).imageLock!.transform.localEulerAngles.Z);
+        for (int i = 0; i <= ItemLevel.ShakeAngles.Length; i++)
+            w.Tick();
+        Assert.Equal(0f, Item(w, 6).imageLock!.transform.localEulerAngles.Z);
         Item(w, 6).PlayLevel();
         w.Tick();
         Assert.Equal(SceneIndex.LevelSelect, w.Scene);

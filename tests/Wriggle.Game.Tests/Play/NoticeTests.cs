@@ -2,6 +2,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Play;
+using Wriggle.Game.Services.Ads;
 
 namespace Wriggle.Game.Tests.Play;
 
@@ -12,8 +13,8 @@ public sealed class NoticeTests
 
     public NoticeTests()
     {
-        GameManager.Prefs = new MemoryPrefs();
         world = new World(new ManualDateService(new DateTime(2026, 3, 15)));
+        GameManager.Prefs = new MemoryPrefs();
         gm = new GameObject("GameManager").AddComponent<GameManager>();
         world.Tick(1 / 60f);
     }
@@ -82,5 +83,37 @@ public sealed class NoticeTests
         gm.enabled = true;
         gm.ShowNoti("again");
         Assert.Equal("again", gm.CurrentNotice);
+    }
+
+    [Fact]
+    public void A_notice_asked_for_behind_a_full_screen_ad_shows_once_the_card_has_closed()
+    {
+        var canvas = Wriggle.Engine.UI.UiBuilder.Canvas(HouseAdNetwork.CanvasName, HouseAdNetwork.SortingOrder);
+        var card = HouseAdCard.Build(canvas.transform, HouseAdKind.Rewarded, 0.5);
+        Run(0.6f); // the reward is earned while the card still shows
+        gm.ShowNoti("You have got 20 more gems!");
+        gm.ShowNoti("a second one is dropped");
+        Assert.Null(gm.CurrentNotice);
+        Run(2f);
+        Assert.Null(gm.CurrentNotice);
+
+        card.Close();
+        Run(0.1f);
+        Assert.Equal("You have got 20 more gems!", gm.CurrentNotice);
+        Run(0.95f);
+        Assert.Null(gm.CurrentNotice);
+        Assert.Null(gm.HeldNotice);
+    }
+
+    [Fact]
+    public void The_notice_lies_in_the_banner_strip_above_the_banner()
+    {
+        NoticeView.Install(gm);
+        gm.ShowNoti("where");
+        var canvas = gm.panelTextNotice!.GetComponent<Wriggle.Engine.UI.Canvas>()!;
+        Assert.True(canvas.sortingOrder > HouseAdNetwork.SortingOrder);
+        var bar = gm.panelTextNotice.transform.Find("NoticeBar")!.gameObject.GetComponent<Wriggle.Engine.UI.RectTransform>()!;
+        Assert.Equal(0f, bar.anchorMin.Y);
+        Assert.True(bar.anchoredPosition.Y + bar.sizeDelta.Y / 2 <= NoticeView.BannerStrip);
     }
 }

@@ -26,6 +26,7 @@ internal sealed class ScreenWorld : IDisposable
     public ScreenWorld(TimeAdsConfig? config = null)
     {
         Analytics = new LocalAnalyticsService(new AnalyticsSettings { Unavailable = true }, "", null, Dates);
+        World = new World(Dates);
         GameManager.Prefs = Prefs;
         GameManager.lastShowInterTime = DateTime.MinValue;
         NetworkReachability.ForceOffline = true;
@@ -35,7 +36,6 @@ internal sealed class ScreenWorld : IDisposable
         RootManager.Setup = root => root.timeAdsConfig = config ?? new TimeAdsConfig();
         // The play screen records its level start; the tracker writes to memory here.
         TallyboxTracker.Environment = new TallyboxEnvironment(new MemoryPrefs(), new Services.FakeTransport(), new TallyboxSettings());
-        World = new World(Dates);
         World.MakeCurrent();
         World.Audio = new SilentAudioBackend();
         GameScenes.Register(World);

@@ -130,7 +130,8 @@ public sealed class TutorialTests
         Assert.False(ui.captionPanel!.activeSelf);
         Assert.False(ui.tutorialImage3!.activeSelf);
         Assert.True(w.Prefs.GetBool(ProgressKeys.DoneTutorial));
-        w.Run(0.9f);
+        Assert.True(ui.popupWin!.activeSelf);
+        w.Run(TutorialUI.EndWait - 0.1f);
         Assert.Equal(SceneIndex.Tutorial, w.Scene);
         Assert.DoesNotContain("tutorial_end", w.EventNames);
         w.Run(0.2f);

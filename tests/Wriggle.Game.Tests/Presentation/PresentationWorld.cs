@@ -18,8 +18,8 @@ internal sealed class PresentationWorld : IDisposable
     public PresentationWorld(int levelCurrent = 0)
     {
         Prefs = new MemoryPrefs();
-        GameManager.Prefs = Prefs;
         World = new World(new ManualDateService(new DateTime(2026, 1, 1, 12, 0, 0)));
+        GameManager.Prefs = Prefs;
         World.Audio = Audio;
         GameManager = new GameObject(World, "GameManager").AddComponent<GameManager>();
         Catalogues.Install(GameManager);

@@ -1,10 +1,11 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
 namespace Wriggle.Game.Tests.Services;
 
-/// <summary>An HTTP server on 127.0.0.1 answering every GET with a fixed status and body; or holding the answer back.</summary>
+/// <summary>An HTTP server on 127.0.0.1 answering every request with a fixed status and body, or holding the answer back; it keeps what it was sent.</summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly HttpListener listener = new();
@@ -30,6 +31,8 @@ public sealed class LoopbackHttpServer : IDisposable
                     return;
                 }
                 Interlocked.Increment(ref requests);
+                using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
+                    received.Enqueue(new Request(context.Request.HttpMethod, context.Request.Url?.AbsolutePath ?? "", await reader.ReadToEndAsync().ConfigureAwait(false)));
                 if (neverAnswer)
                     continue;
                 var bytes = Encoding.UTF8.GetBytes(body);
@@ -43,6 +46,16 @@ public sealed class LoopbackHttpServer : IDisposable
     }
 
     private int requests;
+    private readonly ConcurrentQueue<Request> received = new();
+
+    /// <summary>One request as it came in.</summary>
+    public sealed record Request(string Method, string Path, string Body);
+
+    /// <summary>The requests so far, in arrival order.</summary>
+    public IReadOnlyList<Request> Received => received.ToArray();
+
+    /// <summary>The server's own address, without a path.</summary>
+    public string BaseAddress => $"http://127.0.0.1:{Port}";
 
     public int Port { get; }
 

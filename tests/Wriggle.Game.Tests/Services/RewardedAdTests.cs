@@ -75,7 +75,9 @@ public sealed class RewardedAdTests
             f.Run(AdNetwork.Settings.LoadDelaySeconds + 0.1);
         }
         Action<bool> third = _ => calls.Add(false);
+        f.Run(1.1); // the last reward's notice goes
         Assert.False(ads.ShowVideoReward(third, "Free Spin"));
+        Assert.Equal(Texts.Get(AdsManager.NoMoreAdsNotice), GameManager.Instance.CurrentNotice);
         Assert.NotSame(third, ads.onComplete);
         f.Run(6);
         Assert.Equal(new[] { true, true }, calls);
@@ -115,8 +117,24 @@ public sealed class RewardedAdTests
         var calls = new List<bool>();
         Assert.False(ads.ShowVideoReward(calls.Add, "Reward 20 gem in shop"));
         Assert.NotNull(ads.onComplete);
+        Assert.Equal(Texts.Get(AdsManager.NotReadyNotice), GameManager.Instance.CurrentNotice);
         f.Run(10);
         Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void The_next_rewarded_ad_is_ready_as_soon_as_the_card_closes()
+    {
+        using var f = new AdsFixture();
+        var ads = f.Ready();
+        var calls = new List<bool>();
+        Assert.True(ads.ShowVideoReward(calls.Add, "Free Spin"));
+        f.Run(5.1);
+        f.Click(HouseAdCard.CloseButtonName);
+        f.Frame();
+        Assert.True(ads.ShowVideoReward(calls.Add, "Free Spin"));
+        f.Run(5.1);
+        Assert.Equal(new[] { true, true }, calls);
     }
 
     [Fact]

@@ -16,8 +16,8 @@ public class ButtonBaseTests
 
     public ButtonBaseTests()
     {
-        GameManager.Prefs = new MemoryPrefs();
         world = new World();
+        GameManager.Prefs = new MemoryPrefs();
         var canvas = UiBuilder.Canvas("Canvas");
         var image = UiBuilder.Image(canvas.transform, "BtnPlay", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120));
         button = image.gameObject.AddComponent<ButtonBase>();

@@ -30,6 +30,25 @@ public sealed class SoundManagerTests : IDisposable
     private List<string> Calls(AudioSource? source) =>
         w.Audio.Calls.Where(c => ReferenceEquals(c.Source, source)).Select(c => c.Clip == null ? c.Kind : $"{c.Kind} {c.Clip.name}").ToList();
 
+    [Theory]
+    [InlineData(-5f, 0f)]
+    [InlineData(2147483647f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    public void A_stored_volume_out_of_range_reads_within_it(float stored, float read)
+    {
+        w.Prefs.SetFloat("BackgroundMusicVolume", stored);
+        w.Prefs.SetFloat("SoundEffectVolume", stored);
+
+        Assert.Equal((read, read), (sound.BackgroundVolume, sound.SoundEffectVolume));
+        sound.PlayBackgroundMusic(false, false, 1);
+        // At 0 the music is off and does not start at all.
+        Assert.Equal(read > 0, sound.BackgroundMusicEnable);
+        if (read > 0)
+            Assert.Equal(read, sound.backgroundMusic!.volume);
+    }
+
     [Fact]
     public void Switches_default_on_and_persist_and_volumes_are_clamped()
     {

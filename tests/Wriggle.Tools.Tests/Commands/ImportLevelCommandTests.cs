@@ -54,7 +54,7 @@ public sealed class ImportLevelCommandTests : IDisposable
     {
         var record = LevelJson.WriteRecord(Level(Solution));
         File.WriteAllText(levelPath, record);
-        var (code, output, err) = Import("--level", levelPath, "--into", intoPath);
+        var (code, output, err) = Import("--record", levelPath, "--levels", intoPath);
         Assert.True(code == 0, err);
         Assert.Contains("as level 2 (index 1)", output);
         var text = File.ReadAllText(intoPath);
@@ -69,7 +69,7 @@ public sealed class ImportLevelCommandTests : IDisposable
     {
         File.Delete(intoPath);
         File.WriteAllText(levelPath, LevelJson.WriteRecord(Level(Solution)));
-        var (code, _, err) = Import("--level", levelPath, "--into", intoPath);
+        var (code, _, err) = Import("--record", levelPath, "--levels", intoPath);
         Assert.True(code == 0, err);
         Assert.Single(LevelJson.ParseShipped(File.ReadAllText(intoPath)).levelDetails!);
     }
@@ -92,7 +92,7 @@ public sealed class ImportLevelCommandTests : IDisposable
     public void A_bad_level_is_refused_with_exit_code_2_and_the_level_file_is_left_alone(string levelText, string reason)
     {
         File.WriteAllText(levelPath, levelText);
-        var (code, output, err) = Import("--level", levelPath, "--into", intoPath);
+        var (code, output, err) = Import("--record", levelPath, "--levels", intoPath);
         Assert.Equal(2, code);
         Assert.Contains(reason, err);
         Assert.Equal("", output);
@@ -103,11 +103,11 @@ public sealed class ImportLevelCommandTests : IDisposable
     public void Bad_arguments_and_a_bad_level_file_exit_with_code_2()
     {
         File.WriteAllText(levelPath, LevelJson.WriteRecord(Level(Solution)));
-        Assert.Equal(2, Import("--level", levelPath).Code);
-        Assert.Equal(2, Import("--level", Path.Combine(dir, "missing.txt"), "--into", intoPath).Code);
-        Assert.Equal(2, Import("--level", levelPath, "--into", intoPath, "--force").Code);
+        Assert.Equal(2, Import("--record", levelPath).Code);
+        Assert.Equal(2, Import("--record", Path.Combine(dir, "missing.txt"), "--levels", intoPath).Code);
+        Assert.Equal(2, Import("--record", levelPath, "--levels", intoPath, "--force").Code);
         File.WriteAllText(intoPath, "{\"not\":\"an array\"}");
-        var (code, _, err) = Import("--level", levelPath, "--into", intoPath);
+        var (code, _, err) = Import("--record", levelPath, "--levels", intoPath);
         Assert.Equal(2, code);
         Assert.Contains("is not a level file", err);
         Assert.Equal("{\"not\":\"an array\"}", File.ReadAllText(intoPath));

@@ -53,6 +53,73 @@ public sealed class InstallCommandTests : IDisposable
         Assert.Contains("Exec=\"/opt/a\\\\\\\\b\"\n", InstallCommand.Entry(["/opt/a\\b"]));
     }
 
+    // A path that ends the Exec line would let the folder's name add lines of its own, a second
+    // Exec= among them, which the desktop would run.
+    [Theory]
+    [InlineData("/tmp/x\nExec=sh -c 'touch /tmp/owned'\n")]
+    [InlineData("/tmp/x\r\nExec=evil")]
+    [InlineData("/tmp/tab\there/wriggle")]
+    public void A_path_a_menu_entry_cannot_hold_is_refused_and_nothing_is_written(string exec)
+    {
+        var stderr = new StringWriter();
+        Assert.Equal(2, ToolsProgram.Run(["install", "--prefix", dir, "--exec", exec], new StringWriter(), stderr));
+        Assert.Contains("control character", stderr.ToString());
+        Assert.DoesNotContain('\n', stderr.ToString().TrimEnd());
+        Assert.False(File.Exists(InstallCommand.EntryPath(dir)));
+    }
+
+    // What a launcher makes of the Exec line (string unescaping, then the quoting rules) gives back
+    // the very arguments that were written.
+    [Theory]
+    [InlineData("/opt/my games/wriggle")]
+    [InlineData("/home/a \"quoted\" name/wriggle")]
+    [InlineData("/home/$USER/`id`/wriggle")]
+    [InlineData("/home/back\\slash/wriggle")]
+    [InlineData("/home/100% sure/wriggle")]
+    [InlineData("/home/it's;here&(now)/wriggle")]
+    public void The_Exec_line_reads_back_as_the_arguments_written(string path)
+    {
+        var entry = InstallCommand.Entry([path, "--flag"]);
+        var lines = entry.Split('\n');
+        var exec = Assert.Single(lines, l => l.StartsWith("Exec=", StringComparison.Ordinal));
+        Assert.Equal([path, "--flag"], ReadExec(exec["Exec=".Length..]));
+    }
+
+    /// <summary>The desktop entry rules read back: string escapes, then quoted arguments, %% as %.</summary>
+    private static List<string> ReadExec(string value)
+    {
+        var unescaped = new System.Text.StringBuilder();
+        for (int i = 0; i < value.Length; i++)
+        {
+            if (value[i] == '\\' && i + 1 < value.Length)
+            {
+                char c = value[++i];
+                unescaped.Append(c switch { 's' => ' ', 'n' => '\n', 't' => '\t', 'r' => '\r', _ => c });
+            }
+            else unescaped.Append(value[i]);
+        }
+        var args = new List<string>();
+        var text = unescaped.ToString();
+        for (int i = 0; i < text.Length;)
+        {
+            if (text[i] == ' ') { i++; continue; }
+            var arg = new System.Text.StringBuilder();
+            if (text[i] == '"')
+            {
+                for (i++; text[i] != '"'; i++)
+                {
+                    if (text[i] == '\\' && "\"`$\\".Contains(text[i + 1])) i++;
+                    arg.Append(text[i]);
+                }
+                i++;
+            }
+            else
+                for (; i < text.Length && text[i] != ' '; i++) arg.Append(text[i]);
+            args.Add(arg.ToString().Replace("%%", "%", StringComparison.Ordinal));
+        }
+        return args;
+    }
+
     [Theory]
     [InlineData("--prefix")]
     [InlineData("--exec")]

@@ -1,7 +1,7 @@
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Tools.Levels;
 
 namespace Wriggle.Tools.Tests.Commands;
@@ -39,6 +39,17 @@ public sealed class LevelCommandsTests : IDisposable
 
     private string ShippedLevels() => Write("levels.json", ShippedContent.ReadText(ShippedContent.LevelsFile));
 
+    // The notes are for the tools only and are not built into the game: read them from the source tree.
+    private static string ContentFile(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var path = Path.Combine(d.FullName, "content", name);
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException($"content/{name} not found above {AppContext.BaseDirectory}");
+    }
+
     private string ShippedTutorial() => Write("tutorial.json", ShippedContent.ReadText(ShippedContent.TutorialFile));
 
     public static TheoryData<string[]> BadInput => new()
@@ -50,6 +61,9 @@ public sealed class LevelCommandsTests : IDisposable
         new[] { "solve", "LEVELS", "--index" },
         new[] { "solve", "LEVELS", "--fast" },
         new[] { "solve", "NOTJSON" },
+        new[] { "solve", "LEVELS", "--max-memory", "lots" },
+        new[] { "solve", "LEVELS", "--max-memory", "0" },
+        new[] { "solve", "LEVELS", "--max-memory", "99999999999G" },
         new[] { "verify" },
         new[] { "verify", "NOTJSON" },
         new[] { "verify", "LEVELS", "--min-levels", "many" },
@@ -59,6 +73,10 @@ public sealed class LevelCommandsTests : IDisposable
         new[] { "generate", "--seed", "1", "--count", "5", "--curve", "5-9" },
         new[] { "build-levels", "SOURCE" },
         new[] { "build-levels", "EMPTY", "--out", "OUT" },
+        new[] { "critique" },
+        new[] { "critique", "NOTJSON" },
+        new[] { "critique", "LEVELS", "--index", "9999" },
+        new[] { "critique", "LEVELS", "--notes", "NOTJSON" },
     };
 
     [Theory]
@@ -100,6 +118,85 @@ public sealed class LevelCommandsTests : IDisposable
         // Two levels that are mirror images of each other are one level twice.
         Assert.Equal(1, verify.Code);
         Assert.Contains("mirror", verify.Out);
+    }
+
+    [Fact]
+    public void Solve_StopsAtTheMemoryCap_WithAClearMessage_AndSaysWhatEachStateCost()
+    {
+        // Wide open with the hole walled in: no solution, and millions of states.
+        var open = BoardText.ParseLevel("""
+            ............
+            ..a.....###.
+            ........#E#.
+            ....o...###.
+            ..###.####..
+            .a.....o..a.
+            ............
+            .bbbH.......
+            ############
+            """);
+        var file = Write("open.json", LevelJson.WriteShipped([open]));
+
+        var capped = Run("solve", file, "--max-memory", "2M");
+        var solved = Run("solve", Write("climb.json", LevelJson.WriteShipped([BoardText.ParseLevel(Climb)])));
+
+        Assert.Equal(1, capped.Code);
+        Assert.Contains("stopped at the memory cap of 2 MB", capped.Out);
+        Assert.Matches(@"memory: \d+\.\d bytes per state", capped.Out);
+        Assert.Equal(0, solved.Code);
+        Assert.Matches(@"memory: \d+\.\d bytes per state", solved.Out);
+        // Without --max-memory the cap comes from the machine, and is said before the search starts.
+        Assert.Matches(@"at most 100,000,000 states and \d", solved.Err);
+    }
+
+    [Theory]
+    [InlineData("1500", 1500L)]
+    [InlineData("64K", 64L << 10)]
+    [InlineData("800M", 800L << 20)]
+    [InlineData("2g", 2L << 30)]
+    [InlineData("", null)]
+    [InlineData("G", null)]
+    [InlineData("-5M", null)]
+    [InlineData("1.5G", null)]
+    [InlineData("9999999999G", null)]
+    public void Sizes_ReadWithTheirSuffix(string text, long? expected) => Assert.Equal(expected, ToolArgs.ParseBytes(text));
+
+    [Fact]
+    public void BuildLevels_WritesTheIdeas_WhichTheCriticChecks()
+    {
+        const string climbOver = "........\n.bbbH.^E\n########";
+        var source = Write("set.txt", "; idea: the step\n" + Climb + "\n\n; idea: over the thorn\n" + climbOver + "\n\n; just a remark\n" + Mirror.Flip(climbOver) + "\n");
+        var built = Path.Combine(dir, "set.json");
+        var notes = Path.Combine(dir, "set.notes.json");
+
+        Assert.Equal(0, Run("build-levels", source, "--out", built, "--notes", notes).Code);
+        var written = LevelNotes.Read(notes);
+        Assert.Equal(["the step", "over the thorn", null], written.Select(n => n.Idea));
+        Assert.Equal([1, 2, 3], written.Select(n => n.Level));
+
+        // The notes beside the level file are found by name; the third level has no idea and the walls of the second.
+        var (code, output, _) = Run("critique", built, "--check");
+        Assert.Equal(1, code);
+        Assert.Contains("FAIL level 3: no idea written for it", output);
+        Assert.Contains("FAIL level 3: the same walls as level 2", output);
+        Assert.DoesNotContain("FAIL level 2", output);
+        Assert.Contains("3 levels: 2/2 pieces matter", output);
+    }
+
+    [Fact]
+    public void Critique_PassesTheShippedLevels_AndSpeaksJson()
+    {
+        var levels = ShippedLevels();
+        File.Copy(ContentFile("levels.notes.json"), Path.Combine(dir, "levels.notes.json"));
+        var (code, output, _) = Run("critique", levels, "--check");
+        Assert.True(code == 0, output);
+
+        var (jsonCode, json, _) = Run("critique", levels, "--index", "5", "--json");
+        Assert.Equal(0, jsonCode);
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        var level = Assert.Single(doc.RootElement.GetProperty("levels").EnumerateArray());
+        Assert.Equal(6, level.GetProperty("level").GetInt32());
+        Assert.False(string.IsNullOrEmpty(level.GetProperty("idea").GetString()));
     }
 
     [Fact]

@@ -16,9 +16,11 @@ public sealed class LoopbackTrackerFixture : IDisposable
     public static readonly string Key = string.Concat(Enumerable.Repeat("Ab3", 43))[..128];
     public static readonly DateTime Start = DateTime.UnixEpoch.AddMilliseconds(1700000012345);
 
-    public LoopbackTrackerFixture(int timeoutSeconds = 5, string? trackerKey = null)
+    /// <param name="prepare">Sets the collector up before the tracker starts (and asks for the country).</param>
+    public LoopbackTrackerFixture(int timeoutSeconds = 5, string? trackerKey = null, Action<LoopbackCollector>? prepare = null)
     {
         Collector = new LoopbackCollector(Key) { Country = "NZ" };
+        prepare?.Invoke(Collector);
         Collector.Start();
         Transport = new HttpTallyboxTransport(TimeSpan.FromSeconds(timeoutSeconds));
         Dates = new ManualDateService(Start);

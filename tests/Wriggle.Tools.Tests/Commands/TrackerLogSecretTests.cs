@@ -22,7 +22,7 @@ public sealed class TrackerLogSecretTests : IDisposable
         try
         {
             new TrackerDrill { Seconds = 60 }.Run();
-            using (var f = new LoopbackTrackerFixture(trackerKey: "wrong-" + LoopbackTrackerFixture.Key))
+            using (var f = new LoopbackTrackerFixture(trackerKey: "Wrong" + LoopbackTrackerFixture.Key[5..]))
             {
                 f.Record("a");
                 f.Run(10.1);

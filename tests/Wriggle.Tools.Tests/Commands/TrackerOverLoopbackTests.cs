@@ -54,7 +54,7 @@ public sealed class TrackerOverLoopbackTests
     [Fact]
     public void A_wrong_key_is_refused_and_the_events_stay()
     {
-        using var f = new LoopbackTrackerFixture(trackerKey: "wrong");
+        using var f = new LoopbackTrackerFixture(trackerKey: new string('W', 128));
         f.Record("a");
         f.Run(10.1);
         Assert.True(f.RunUntil(() => !f.Tracker.IsFlushing));

@@ -18,6 +18,7 @@ public static partial class LevelJson
         IncludeFields = true,
         WriteIndented = false,
         AllowTrailingCommas = false,
+        TypeInfoResolver = LevelJsonContext.Default,
     };
 
     private const string WrapStart = "{\"levelDetails\":";
@@ -70,16 +71,19 @@ public static partial class LevelJson
     }
 
     /// <summary>One record as unindented JSON, keys in record order.</summary>
-    public static string WriteRecord(LevelDetail level) => JsonSerializer.Serialize(level, Options);
+    public static string WriteRecord(LevelDetail level) => JsonSerializer.Serialize(level, Info<LevelDetail>());
 
     /// <summary>The shipped form: a bare JSON array of records.</summary>
-    public static string WriteShipped(IEnumerable<LevelDetail> levels) => JsonSerializer.Serialize(levels.ToList(), Options);
+    public static string WriteShipped(IEnumerable<LevelDetail> levels) => JsonSerializer.Serialize(levels.ToList(), Info<List<LevelDetail>>());
+
+    private static System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> Info<T>() =>
+        (System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     private static T? Deserialize<T>(string json, int shift)
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options);
+            return JsonSerializer.Deserialize(json, Info<T>());
         }
         catch (JsonException e)
         {

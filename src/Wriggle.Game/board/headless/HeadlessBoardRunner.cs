@@ -42,8 +42,9 @@ public sealed class HeadlessBoardRunner : IDisposable
 
     private HeadlessBoardRunner(GameModeEnum mode, bool drawSprites, bool recordSounds)
     {
-        EnsurePrefs();
         World = new World(new ManualDateService(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
+        // The board reads the player's store through the game manager; a runner's world keeps it in memory.
+        GameManager.Prefs = new MemoryPrefs();
         // No pointer reaches a headless board: the UI pass would only walk the scene every frame.
         World.EventSystem.enabled = false;
         GameManager = new GameObject(World, "GameManager").AddComponent<GameManager>();
@@ -185,18 +186,5 @@ public sealed class HeadlessBoardRunner : IDisposable
         World.MakeCurrent();
         if (!Board.gameObject.IsDestroyed)
             World.DestroyImmediate(Board.gameObject);
-    }
-
-    // The progress store is the host's; a headless run without one gets a store in memory.
-    private static void EnsurePrefs()
-    {
-        try
-        {
-            _ = GameManager.Prefs;
-        }
-        catch (InvalidOperationException)
-        {
-            GameManager.Prefs = new MemoryPrefs();
-        }
     }
 }

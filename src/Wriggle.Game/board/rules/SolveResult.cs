@@ -28,8 +28,14 @@ public sealed record SolveResult
     /// <summary>Bytes of the visited set at the end.</summary>
     public long SetBytes { get; init; }
 
-    /// <summary>Whether the state or move limit stopped the search before it ran out of states.</summary>
-    public bool HitLimit { get; init; }
+    /// <summary>The most bytes the visited set and the queues held at one time.</summary>
+    public long PeakBytes { get; init; }
+
+    /// <summary>The limit that stopped the search before it ran out of states, if any.</summary>
+    public SolveLimit Limit { get; init; }
+
+    /// <summary>Whether a limit stopped the search before it ran out of states.</summary>
+    public bool HitLimit => Limit != SolveLimit.None;
 
     /// <summary>Whether a state needed more than 64 bits (the wide keys were used).</summary>
     public bool WideKeys { get; init; }

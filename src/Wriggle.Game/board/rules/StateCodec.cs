@@ -77,12 +77,27 @@ internal sealed class StateCodec
         shift = dirShift;
         for (int i = 1; i < worm.Length; i++, shift += 2)
         {
-            int d = worm[i] - worm[i - 1];
-            uint code = d == 1 ? 0u : d == -1 ? 1u : d == Stride ? 2u : 3u;
-            key |= T.CreateTruncating(code) << shift;
+            key |= T.CreateTruncating(DirCode(worm[i] - worm[i - 1])) << shift;
         }
         return key;
     }
+
+    /// <summary>
+    /// The key of a state reached from <paramref name="parent"/> by a move that left every stone in
+    /// place: only the apples, the head and the segments' directions change. Each segment takes the
+    /// place of the one before it, so the directions shift up by one and the new first one goes in
+    /// at the bottom (a fall moves the whole worm, which leaves the directions as they are).
+    /// </summary>
+    public T Advance<T>(T parent, ReadOnlySpan<ushort> worm, ulong apples)
+        where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
+    {
+        var stonesMask = ((T.One << (headShift - stoneShift)) - T.One) << stoneShift;
+        var dirs = (parent >> dirShift << 2) | T.CreateTruncating(DirCode(worm[1] - worm[0]));
+        dirs &= (T.One << (2 * (worm.Length - 1))) - T.One;
+        return (parent & stonesMask) | T.CreateTruncating(apples) | (T.CreateTruncating((uint)worm[0]) << headShift) | (dirs << dirShift);
+    }
+
+    private static uint DirCode(int d) => d == 1 ? 0u : d == -1 ? 1u : d == Stride ? 2u : 3u;
 
     /// <summary>The head's packed cell, read straight from a key.</summary>
     public int HeadOf<T>(T key) where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T> =>

@@ -24,6 +24,8 @@ public sealed partial class BoardGroupPlay
             {
                 Sounds.PlayWormFallEnd();
                 isFail = true;
+                if (lossCause == LossCause.None)
+                    lossCause = LossCause.Fall;
                 Dispatch(EventKey.GameOver);
                 return false;
             }
@@ -45,6 +47,8 @@ public sealed partial class BoardGroupPlay
             }
         }
         isFail = true;
+        if (lossCause == LossCause.None)
+            lossCause = LossCause.Fall;
         return true;
     }
 
@@ -62,6 +66,8 @@ public sealed partial class BoardGroupPlay
                     // Hurt is lost, as a step into a trap is: the flag must not wait for the landing.
                     isHitTrap = true;
                     isFail = true;
+                    if (lossCause == LossCause.None)
+                        lossCause = below.typeBlock == TypeBlock.Gear ? LossCause.Gear : LossCause.Thorn;
                 }
                 listBlock[node.x, node.y].typeBlock = TypeBlock.None;
                 PlaceIn(node.gameObject, below);

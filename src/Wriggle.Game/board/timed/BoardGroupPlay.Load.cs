@@ -58,6 +58,9 @@ public sealed partial class BoardGroupPlay
     private void LoadLevel(LevelDetail levelDetail)
     {
         this.levelDetail = levelDetail;
+        // Before the hole starts the intro, which runs to the fitted view.
+        CameraMoves?.FitLevel(PositionOf(listBlock[OffsetX, OffsetY]),
+            PositionOf(listBlock[OffsetX + levelDetail.width - 1, OffsetY + levelDetail.height - 1]));
         foreach (var brick in levelDetail.bricks ?? [])
         {
             var cell = listBlock[brick.x + OffsetX, brick.y + OffsetY];

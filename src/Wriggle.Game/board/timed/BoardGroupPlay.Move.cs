@@ -96,6 +96,7 @@ public sealed partial class BoardGroupPlay
         {
             isHitTrap = true;
             isFail = true;
+            lossCause = oldTypeTarget == TypeBlock.Gear ? LossCause.Gear : LossCause.Thorn;
         }
         yield return Wait(0.117f);
 

@@ -26,12 +26,35 @@ public sealed partial class BoardGroupPlay
 
     /// <summary>
     /// Takes back the last move: the grid and the worm as they stood before it. Refused while the
-    /// worm or a stone moves, or with nothing to take back.
+    /// worm or a stone moves, or with nothing to take back; a lost level is taken back only by
+    /// <see cref="UndoLoss"/>.
     /// </summary>
     public void Undo()
     {
         if (stackBoard.Count == 0 || isWormMove || runningSequences > 0)
             return;
+        Restore();
+    }
+
+    /// <summary>Whether <see cref="UndoLoss"/> would take the losing move back now: the level is lost and at rest.</summary>
+    public bool CanUndoLoss => isFail && !isWin && stackBoard.Count > 0 && runningSequences == 0;
+
+    /// <summary>Takes back the move that lost the level; play goes on from the cell before it.</summary>
+    public bool UndoLoss()
+    {
+        if (!CanUndoLoss)
+            return false;
+        Restore();
+        isFail = false;
+        isHitTrap = false;
+        isWormMove = false;
+        lossCause = LossCause.None;
+        CameraMoves?.ReturnToRest(0.4f);
+        return true;
+    }
+
+    private void Restore()
+    {
         var history = stackBoard.Pop();
         nodeWorms.Clear();
         for (int c = 0; c < x; c++)

@@ -41,6 +41,9 @@ public sealed partial class BoardGroupPlay : Component
     public bool isHitTrap;
     public bool isWin;
     public bool isFail;
+
+    /// <summary>What lost the level; None while it is not lost.</summary>
+    public LossCause lossCause;
     public LevelDetail levelDetail = new();
     public Vector3 directionEndPos;
     public ItemBlock? targetEndBlock;

@@ -11,6 +11,16 @@ public interface ICameraMoves
     /// <summary>Intro: starts on the hole (depth −10) and pulls back to the board.</summary>
     void EffectStart(Vector3 endHoldPosition, float time);
 
+    /// <summary>Fits the view to the drawn level: the centres of its bottom-left and top-right cells.</summary>
+    void FitLevel(Vector3 min, Vector3 max)
+    {
+    }
+
+    /// <summary>Back to the fitted view after a push-in, when the move that lost the level is taken back.</summary>
+    void ReturnToRest(float time)
+    {
+    }
+
     /// <summary>Push-in toward a point (the hole on a win, the head on a fall-out).</summary>
     void EffectDoneLevel(Vector3 endHoldPosition, float time);
 }

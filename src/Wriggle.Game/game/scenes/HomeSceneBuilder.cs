@@ -27,6 +27,9 @@ public static class HomeSceneBuilder
 
         UiKit.IconButton(root, "BtnSettings", "settings", new Vector2(0, 1), new Vector2(110, -110), 140).With(ui.BtnSettings);
         UiKit.Button(root, "BtnRemoveAds", TextId.NoAds, new Vector2(1, 1), new Vector2(-170, -110), new Vector2(260, 120), "Purple").With(ui.DeleteAds);
+        // The wallet, as on the other screens; it follows every change while home shows.
+        var gems = UiKit.Counter(root, "CounterGemHome", UiKit.Ui("gem"), Top, new Vector2(0, -110), 280);
+        gems.gameObject.AddComponent<Meta.GemCounterLabel>().label = gems;
         Picture(root, "Logo", "screen/logo", Top, new Vector2(0, -420), new Vector2(LogoArt.Width * 0.8f, LogoArt.Height * 0.8f));
         ui.levelMaxCurrent = UiKit.Ribbon(root, "LevelTitle", "", Centre, new Vector2(0, 280), 640);
 

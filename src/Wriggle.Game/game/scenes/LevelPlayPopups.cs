@@ -47,12 +47,19 @@ internal static class LevelPlayPopups
         var body = popup.Body;
         ui.boardWormFail = UiBuilder.Rect(body, "BoardWormFail", new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(200, 200)).transform;
 
-        var skip = UiKit.IconButton(body, "BtnSkip", "skip", new Vector2(0.5f, 0.5f), new Vector2(-120, -110), 170);
+        ui.txtFailReason = UiKit.Label(body, "TxtFailReason", "", UiKit.BodySize, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(820, 100),
+            UiKit.TextDark, outline: false);
+        ui.txtFailReason.bestFit = true;
+
+        var skip = UiKit.IconButton(body, "BtnSkip", "skip", new Vector2(0.5f, 0.5f), new Vector2(-230, -110), 170);
         var video = UiBuilder.Image(skip.transform, "Video", UiKit.Art.Get(Presentation.Art.UiArt.RoundKey("video")), new Vector2(1, 0),
             new Vector2(-20, 20), new Vector2(76, 76));
         video.raycastTarget = false;
         skip.AddListener(ui.OnBtnSkipClick, true);
-        var hint = UiKit.IconButton(body, "BtnHintFail", "hint", new Vector2(0.5f, 0.5f), new Vector2(120, -110), 170);
+        var undo = UiKit.IconButton(body, "BtnUndoFail", "undo", new Vector2(0.5f, 0.5f), new Vector2(0, -110), 170);
+        undo.AddListener(ui.UndoInFailPopup, true);
+        ui.btnUndoFail = undo.gameObject;
+        var hint = UiKit.IconButton(body, "BtnHintFail", "hint", new Vector2(0.5f, 0.5f), new Vector2(230, -110), 170);
         hint.AddListener(ui.OnBtnHintsClick, true);
         ui.btnSkillHints2 = LevelPlaySceneBuilder.SkillBadge(hint.gameObject);
 

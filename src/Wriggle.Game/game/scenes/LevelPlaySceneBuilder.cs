@@ -27,8 +27,23 @@ public static class LevelPlaySceneBuilder
     /// <summary>Canvas pixels kept free at the bottom for the banner ad.</summary>
     public const float BannerClear = 170f;
 
+    /// <summary>The hint marker's size in cells.</summary>
+    public const float HintMarkerScale = 1.3f;
+
+    /// <summary>Canvas pixels the top bar takes (pause, title, gems), and those the controls take from the bottom.</summary>
+    public const float TopBarHeight = 200f, ControlsHeight = BannerClear + 540f;
+
     /// <summary>The level text every load of the screen parses; null reads the shipped file.</summary>
-    public static Func<string?> LevelText { get; set; } = LevelFiles.ReadLevelText;
+    public static Func<string?> LevelText
+    {
+        get => WorldLocal<Wiring>.Current.levelText;
+        set => WorldLocal<Wiring>.Current.levelText = value;
+    }
+
+    private sealed class Wiring
+    {
+        public Func<string?> levelText = LevelFiles.ReadLevelText;
+    }
 
     public static void Build(World world)
     {
@@ -39,6 +54,9 @@ public static class LevelPlaySceneBuilder
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Color.FromHex("#7ec8f5");
         var controller = cam.AddComponent<CameraController>();
+        // The board fills the space between the top bar and the boosters and direction pad.
+        controller.topInset = TopBarHeight;
+        controller.bottomInset = ControlsHeight;
         cam.transform.position = controller.restPosition;
         camera.orthographicSize = controller.size;
 
@@ -55,6 +73,10 @@ public static class LevelPlaySceneBuilder
         var markerSprite = marker.AddComponent<SpriteRenderer>();
         markerSprite.sprite = UiKit.Art.Get("piece/hintMarker");
         markerSprite.sortingOrder = 60;
+        // Larger than a cell and pulsing, so it reads at a glance on any board.
+        marker.transform.localScale = new Vector3(HintMarkerScale, HintMarkerScale, 1f);
+        marker.AddComponent<TweenAnimation>().Configure(TweenAnimationKind.Scale,
+            new Vector3(HintMarkerScale * 1.2f, HintMarkerScale * 1.2f, 1f), 0.45f, Ease.InOutSine);
         marker.SetActive(false);
         hints.hintsEffect = marker;
 

@@ -30,7 +30,11 @@ public static class TutorialSceneBuilder
     {
         var camera = Camera();
         camera.orthographicSize = CameraController.SizeFor(world.Screen.aspect);
-        camera.gameObject.AddComponent<CameraController>().restPosition = CameraRest;
+        var fit = camera.gameObject.AddComponent<CameraController>();
+        fit.restPosition = CameraRest;
+        // The board fills the space between the caption and the direction buttons.
+        fit.topInset = 640f;
+        fit.bottomInset = 830f;
         camera.transform.position = CameraRest;
         var background = WorldBackground(camera);
 
@@ -70,7 +74,13 @@ public static class TutorialSceneBuilder
         controller.hand = hand.gameObject;
         ui.tutorial = controller;
 
-        var popup = UiKit.Popup("PopupWin", TextId.WellDone, new Vector2(800, 600));
+        var popup = UiKit.Popup("PopupWin", TextId.WellDone, new Vector2(820, 640));
+        popup.Panel.gameObject.AddComponent<EffectPopup>();
+        var worm = Picture(popup.Body, "WormWin", "skin0/iconSkin", Centre, new Vector2(0, 90), new Vector2(260, 260));
+        worm.gameObject.AddComponent<TweenAnimation>().Configure(TweenAnimationKind.Scale, new Vector3(1.12f, 1.12f, 1f), 0.3f, Ease.InOutSine);
+        var line = UiKit.Label(popup.Body, "TxtWellDone", TutorialUI.WellDoneLine, UiKit.BodySize, Centre, new Vector2(0, -160), new Vector2(740, 160),
+            UiKit.TextDark, outline: false);
+        line.wrap = true;
         ui.popupWin = popup.Root;
         holder.SetActive(true);
     }
@@ -83,18 +93,16 @@ public static class TutorialSceneBuilder
         return board;
     }
 
-    // The background is a world picture under the camera, so the board's sprites draw in front of it.
+    // The background is a world picture kept over the camera's whole view through its fit and moves,
+    // so the board's sprites draw in front of it.
     private static BackGround WorldBackground(Camera camera)
     {
-        var go = new GameObject("Background");
-        go.transform.SetParent(camera.transform, false);
-        go.transform.localPosition = new Vector3(0, 0, 10);
+        var go = new GameObject(camera.world, "Background");
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sortingOrder = WallTiling.BackdropOrder;
         var bg = go.AddComponent<BackGround>();
         bg.spriteBackground = sr;
-        float height = camera.orthographicSize * 2f;
-        bg.coverSize = new Vector2(height * camera.world.Screen.aspect, height) * 1.02f;
+        go.AddComponent<ViewBackdrop>().spriteRenderer = sr;
         return bg;
     }
 

@@ -1,33 +1,40 @@
 using System.Numerics;
+using System.Security.Cryptography;
 using System.Text;
+using Wriggle.Engine.Logging;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
+using Wriggle.Engine.Storage;
 
 namespace Wriggle.Game.Presentation.Art;
 
 /// <summary>
 /// The painted pictures stored as raw RGBA in one file, keyed by the pictures' version, so a later
-/// start reads them back instead of painting.
+/// start reads them back instead of painting. Layout: magic, the index's length, the index (the
+/// version key, then per picture its name, size, placement, the offset of its pixels and a checksum
+/// of them), a checksum of the index, then every picture's pixels. A cache that does not check out
+/// is never drawn from: it is discarded with one log line and the pictures are painted again.
 /// </summary>
 public static class ArtCache
 {
     public const string FileName = "art-cache.bin";
-    private const uint Magic = 0x54524157; // "WART"
+    private const uint Magic = 0x32524157; // "WAR2"
+    private const int PixelHashBytes = 16;
+    private const int MaxIndexBytes = 16 * 1024 * 1024;
+    private const long MaxFileBytes = 2L * 1024 * 1024 * 1024;
 
     /// <summary>The content version joined with the identity of the code that paints.</summary>
     public static string VersionKey() => $"{ArtLibrary.ContentVersion}:{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}";
 
     public static void Write(string path, string versionKey, IEnumerable<Sprite> sprites)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 20))
-        using (var w = new BinaryWriter(fs, Encoding.UTF8))
+        var list = sprites.ToList();
+        using var index = new MemoryStream();
+        using (var w = new BinaryWriter(index, Encoding.UTF8, leaveOpen: true))
         {
-            var list = sprites.ToList();
-            w.Write(Magic);
             w.Write(versionKey);
             w.Write(list.Count);
+            long offset = 0;
             foreach (var s in list)
             {
                 var t = s.texture;
@@ -46,60 +53,93 @@ public static class ArtCache
                 w.Write(s.border.Y);
                 w.Write(s.border.Z);
                 w.Write(s.border.W);
-                w.Write(t.Pixels);
+                w.Write(offset);
+                w.Write(PixelHash(t.Pixels));
+                offset += t.Pixels.Length;
             }
-            w.Flush();
-            fs.Flush(true);
         }
-        File.Move(tmp, path, overwrite: true);
+        var indexBytes = index.ToArray();
+        // A new file under a random name beside the cache, renamed over it: never written through a link.
+        AtomicFile.Write(path, stream =>
+        {
+            using var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+            w.Write(Magic);
+            w.Write(indexBytes.Length);
+            w.Write(indexBytes);
+            w.Write(SHA256.HashData(indexBytes));
+            foreach (var s in list)
+                w.Write(s.texture.Pixels);
+            w.Flush();
+        });
     }
 
     /// <summary>
     /// The sprites of the cache, each read from the file when first asked for (a start touches only
     /// what its screens show), or null when the cache is missing, damaged or of another version.
+    /// A picture whose pixels turn out damaged when read is made by <paramref name="repaint"/>
+    /// instead (and so is every picture read after it), and <paramref name="damaged"/> is called
+    /// once; without <paramref name="repaint"/> reading it throws <see cref="InvalidDataException"/>.
     /// </summary>
-    public static Dictionary<string, Lazy<Sprite>>? TryOpen(string path, string versionKey)
+    public static Dictionary<string, Lazy<Sprite>>? TryOpen(string path, string versionKey, Func<string, Sprite>? repaint = null, Action? damaged = null)
     {
-        if (!File.Exists(path)) return null;
+        if (!Path.Exists(path)) return null;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            using var r = new BinaryReader(fs, Encoding.UTF8);
-            if (r.ReadUInt32() != Magic || r.ReadString() != versionKey) return null;
-            int count = r.ReadInt32();
-            if (count < 0 || count > 100_000) return null;
+            long pixelsStart, fileLength;
+            byte[] index;
+            using (var handle = RegularFile.OpenRegular(path, MaxFileBytes, out fileLength))
+            using (var fs = new FileStream(handle, FileAccess.Read, 1 << 16))
+            using (var r = new BinaryReader(fs, Encoding.UTF8))
+            {
+                if (r.ReadUInt32() != Magic) return Discard(path, "not a picture cache of this kind");
+                int indexLength = r.ReadInt32();
+                if (indexLength <= 0 || indexLength > MaxIndexBytes) return Discard(path, "its index has an impossible length");
+                index = r.ReadBytes(indexLength);
+                var hash = r.ReadBytes(SHA256.HashSizeInBytes);
+                if (index.Length != indexLength || !SHA256.HashData(index).AsSpan().SequenceEqual(hash))
+                    return Discard(path, "its index does not match its checksum");
+                pixelsStart = fs.Position;
+            }
+            using var ir = new BinaryReader(new MemoryStream(index), Encoding.UTF8);
+            if (ir.ReadString() != versionKey) return Discard(path, "it holds another version of the pictures");
+            int count = ir.ReadInt32();
+            if (count < 0 || count > 100_000) return Discard(path, "its index is damaged");
+            var state = new OpenCache(path, repaint, damaged);
             var result = new Dictionary<string, Lazy<Sprite>>(count);
             for (int i = 0; i < count; i++)
             {
-                string name = r.ReadString();
-                int width = r.ReadInt32(), height = r.ReadInt32();
-                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return null;
-                bool smooth = r.ReadBoolean();
-                var rect = new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-                var pivot = new Vector2(r.ReadSingle(), r.ReadSingle());
-                float ppu = r.ReadSingle();
-                var border = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-                long at = fs.Position;
+                string name = ir.ReadString();
+                int width = ir.ReadInt32(), height = ir.ReadInt32();
+                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return Discard(path, "its index is damaged");
+                bool smooth = ir.ReadBoolean();
+                var rect = new Rect(ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle());
+                var pivot = new Vector2(ir.ReadSingle(), ir.ReadSingle());
+                float ppu = ir.ReadSingle();
+                var border = new Vector4(ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle());
+                long at = pixelsStart + ir.ReadInt64();
+                var pixelHash = ir.ReadBytes(PixelHashBytes);
                 long bytes = (long)width * height * 4;
-                if (at + bytes > fs.Length) return null;
-                fs.Seek(bytes, SeekOrigin.Current);
+                if (at < pixelsStart || at + bytes > fileLength || pixelHash.Length != PixelHashBytes) return Discard(path, "it is shorter than its index says");
                 result[name] = new Lazy<Sprite>(() =>
                 {
-                    var tex = new Texture2D(width, height, name) { Smooth = smooth };
-                    using (var part = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
+                    if (!state.IsDamaged)
                     {
-                        part.Seek(at, SeekOrigin.Begin);
-                        part.ReadExactly(tex.Pixels);
+                        var tex = new Texture2D(width, height, name) { Smooth = smooth };
+                        if (state.TryRead(at, tex.Pixels) && PixelHash(tex.Pixels).AsSpan().SequenceEqual(pixelHash))
+                        {
+                            tex.MarkChanged();
+                            return new Sprite(tex, rect, pivot, ppu, name) { border = border };
+                        }
+                        state.MarkDamaged(name);
                     }
-                    tex.MarkChanged();
-                    return new Sprite(tex, rect, pivot, ppu, name) { border = border };
+                    return state.Repaint(name);
                 }, LazyThreadSafetyMode.ExecutionAndPublication);
             }
             return result;
         }
-        catch (Exception e) when (e is IOException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is IOException or EndOfStreamException or FormatException or ArgumentException or UnauthorizedAccessException)
         {
-            return null;
+            return Discard(path, e.Message);
         }
     }
 
@@ -112,9 +152,59 @@ public static class ArtCache
         {
             return lazy.ToDictionary(kv => kv.Key, kv => kv.Value.Value);
         }
-        catch (Exception e) when (e is IOException or EndOfStreamException)
+        catch (InvalidDataException)
         {
             return null;
         }
+    }
+
+    private static byte[] PixelHash(byte[] pixels) => SHA256.HashData(pixels)[..PixelHashBytes];
+
+    private static Dictionary<string, Lazy<Sprite>>? Discard(string path, string why)
+    {
+        Log.Info($"picture cache {path} not used ({why}); the pictures are painted again");
+        return null;
+    }
+
+    // What the pictures of one opened cache share: whether a damaged one has been met.
+    private sealed class OpenCache(string path, Func<string, Sprite>? repaint, Action? damaged)
+    {
+        private int damagedFlag;
+
+        public bool IsDamaged => Volatile.Read(ref damagedFlag) != 0;
+
+        public bool TryRead(long at, byte[] into)
+        {
+            try
+            {
+                using var part = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+                part.Seek(at, SeekOrigin.Begin);
+                part.ReadExactly(into);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+
+        public void MarkDamaged(string name)
+        {
+            if (Interlocked.Exchange(ref damagedFlag, 1) != 0)
+                return;
+            Log.Info($"picture cache {path} discarded (the picture '{name}' does not match its checksum); the pictures are painted again");
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start to find damaged again.
+            }
+            damaged?.Invoke();
+        }
+
+        public Sprite Repaint(string name) =>
+            repaint?.Invoke(name) ?? throw new InvalidDataException($"the picture '{name}' in the cache {path} is damaged");
     }
 }

@@ -130,27 +130,37 @@ public sealed class ArtLibrary
     public static ArtLibrary LoadOrPaintInBackground(string folder, Task? notBefore = null)
     {
         string path = Path.Combine(folder, ArtCache.FileName);
-        var cached = ArtCache.TryOpen(path, ArtCache.VersionKey());
-        if (cached != null && cached.Count == AllJobs().Count()) return new ArtLibrary(cached) { Source = "cache" };
+        var jobs = AllJobs().ToDictionary(j => j.Key);
+        ArtLibrary? fromCache = null;
+        // A picture found damaged on reading is painted instead, and so is the rest, then cached anew.
+        var cached = ArtCache.TryOpen(path, ArtCache.VersionKey(), name => Make(jobs[name]),
+            () => fromCache!.Background = Task.Run(() => fromCache.PaintAndCache(path)));
+        if (cached != null && cached.Count == jobs.Count && cached.Keys.All(jobs.ContainsKey))
+            return fromCache = new ArtLibrary(cached) { Source = "cache" };
         var lib = OnDemand();
         lib.Background = Task.Run(async () =>
         {
             if (notBefore != null)
                 await notBefore.ConfigureAwait(false);
-            lib.PaintInBackground();
-            try
-            {
-                ArtCache.Write(path, ArtCache.VersionKey(), lib.sprites.Values.Select(l => l.Value));
-            }
-            catch (IOException)
-            {
-                // A cache that cannot be written only costs the next start its time.
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
+            lib.PaintAndCache(path);
         });
         return lib;
+    }
+
+    private void PaintAndCache(string path)
+    {
+        PaintInBackground();
+        try
+        {
+            ArtCache.Write(path, ArtCache.VersionKey(), sprites.Values.Select(l => l.Value));
+        }
+        catch (IOException)
+        {
+            // A cache that cannot be written only costs the next start its time.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>

@@ -9,21 +9,33 @@ namespace Wriggle.Game.Services.Ads;
 /// <summary>The ad network of the current world: the house network unless the host or a test gives another.</summary>
 public static class AdNetwork
 {
-    [ThreadStatic] private static IAdNetwork? current;
-    [ThreadStatic] private static World? currentWorld;
+    private sealed class State
+    {
+        public AdsSettings settings = new();
+        public Func<World, IAdNetwork>? factory;
+        public IAdNetwork? current;
+    }
 
-    /// <summary>How the house network behaves; set by the host from "ads.json".</summary>
-    public static AdsSettings Settings { get; set; } = new();
+    /// <summary>How the current world's house network behaves; set by the host from "ads.json".</summary>
+    public static AdsSettings Settings
+    {
+        get => WorldLocal<State>.Current.settings;
+        set => WorldLocal<State>.Current.settings = value;
+    }
 
-    /// <summary>Makes the network for a world; null: the house network with <see cref="Settings"/>.</summary>
-    public static Func<World, IAdNetwork>? Factory { get; set; }
+    /// <summary>Makes the network for the current world; null: the house network with <see cref="Settings"/>.</summary>
+    public static Func<World, IAdNetwork>? Factory
+    {
+        get => WorldLocal<State>.Current.factory;
+        set => WorldLocal<State>.Current.factory = value;
+    }
 
     public static IAdNetwork For(World world)
     {
-        if (current != null && currentWorld == world && (current is not Component c || Component.IsAlive(c)))
-            return current;
-        current = Factory?.Invoke(world) ?? HouseAdNetwork.Create(world, Settings);
-        currentWorld = world;
-        return current;
+        var state = WorldLocal<State>.Of(world);
+        if (state.current != null && (state.current is not Component c || Component.IsAlive(c)))
+            return state.current;
+        state.current = state.factory?.Invoke(world) ?? HouseAdNetwork.Create(world, state.settings);
+        return state.current;
     }
 }

@@ -22,6 +22,12 @@ public sealed class AdsManager : Singleton<AdsManager>
 {
     public const TextId NoConnectionNotice = TextId.NoConnection;
 
+    /// <summary>Said when a rewarded ad is asked for while none is loaded yet.</summary>
+    public const TextId NotReadyNotice = TextId.AdNotReady;
+
+    /// <summary>Said when this run's rewarded ads are used up.</summary>
+    public const TextId NoMoreAdsNotice = TextId.NoMoreAds;
+
     /// <summary>An interstitial or rewarded ad is being shown or about to be.</summary>
     public bool isShowingAd;
     public Canvas? notAvailableCanvas;
@@ -121,6 +127,8 @@ public sealed class AdsManager : Singleton<AdsManager>
         if (countReward > 0 && countReward >= Config.maxShowRewardAds)
         {
             ShowNotAvailable();
+            // The player pressed a button and waits for something: say why nothing comes.
+            GameManager.Instance.ShowNoti(Texts.Get(NoMoreAdsNotice));
             return false;
         }
         rewardPlacement = placement;
@@ -137,6 +145,7 @@ public sealed class AdsManager : Singleton<AdsManager>
             if (!network.IsRewardedReady())
             {
                 ShowNotAvailable();
+                GameManager.Instance.ShowNoti(Texts.Get(NotReadyNotice));
                 return false;
             }
             isShowingAd = true;
@@ -152,9 +161,16 @@ public sealed class AdsManager : Singleton<AdsManager>
 
     public void ShowBanner(AdPosition adPosition) => StartCoroutine(IEShowBanner(adPosition));
 
+    /// <summary>Takes a shown banner away (a screen with no room for it).</summary>
+    public void DestroyBanner() => network.DestroyBanner();
+
     public bool IsConnectionNetwork() => NetworkReachability.IsReachable;
 
-    /// <summary>The refusal step; the notice canvas is collected but nothing is shown.</summary>
+    /// <summary>
+    /// The refusal step; the notice canvas is collected but nothing is shown here. A refused
+    /// rewarded ad is told to the player by its caller's path above; a refused interstitial is
+    /// never told (the player did not ask for it).
+    /// </summary>
     public void ShowNotAvailable()
     {
         if (notAvailableCanvas == null || notAvailableCanvas.enabled)

@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
@@ -11,7 +12,17 @@ namespace Wriggle.Game.Services.Ads;
 /// </summary>
 public static class AppStateEventNotifier
 {
-    public static event Action<AppState>? AppStateChanged;
+    private sealed class State
+    {
+        public Action<AppState>? changed;
+    }
 
-    public static void Notify(AppState state) => AppStateChanged?.Invoke(state);
+    /// <summary>Raised in the current world; each world has its own listeners.</summary>
+    public static event Action<AppState>? AppStateChanged
+    {
+        add => WorldLocal<State>.Current.changed += value;
+        remove => WorldLocal<State>.Current.changed -= value;
+    }
+
+    public static void Notify(AppState state) => WorldLocal<State>.Current.changed?.Invoke(state);
 }

@@ -54,6 +54,9 @@ public sealed class HouseAdCard : Component
     internal Action? RewardReached;
     internal Action<bool>? Closed;
 
+    /// <summary>Whether a full-screen ad card covers the view of <paramref name="world"/>.</summary>
+    public static bool IsOnScreen(World world) => world.FindObjectOfType<HouseAdCard>() != null;
+
     public static string CardName(HouseAdKind kind) => kind switch
     {
         HouseAdKind.Interstitial => "PopupAdInterstitial",

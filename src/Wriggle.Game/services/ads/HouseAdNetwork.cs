@@ -126,8 +126,12 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
             if (!earned)
                 RewardedSkipped?.Invoke();
             RewardedDismissed?.Invoke();
-            LoadRewarded();
+            if (!rewardedReady)
+                LoadRewarded();
         };
+        // The next ad loads while this one shows, so a rewarded button pressed after the card
+        // closes finds one ready instead of doing nothing while it loads.
+        LoadRewarded();
         Later(() => RewardedDisplayed?.Invoke());
     }
 

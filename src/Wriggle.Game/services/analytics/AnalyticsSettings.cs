@@ -15,16 +15,16 @@ public sealed record AnalyticsSettings
     public const string DefaultRemoteConfigFile = "remote-config.json";
 
     /// <summary>An HTTP(S) address answering GET with one JSON object of key to text; empty: read <see cref="RemoteConfigFile"/>.</summary>
-    public string RemoteConfigAddress { get; init; } = "";
+    public string RemoteConfigAddress { get; set; } = "";
 
     /// <summary>The remote values' file in the config folder, used when no address is set.</summary>
-    public string RemoteConfigFile { get; init; } = DefaultRemoteConfigFile;
+    public string RemoteConfigFile { get; set; } = DefaultRemoteConfigFile;
 
     /// <summary>A fetch still unanswered after this long fails.</summary>
-    public double FetchTimeoutSeconds { get; init; } = 10;
+    public double FetchTimeoutSeconds { get; set; } = 10;
 
     /// <summary>The dependency check reports the service unavailable: nothing is fetched.</summary>
-    public bool Unavailable { get; init; }
+    public bool Unavailable { get; set; }
 
     public static AnalyticsSettings Load(string configDir) => SettingsFile.Load<AnalyticsSettings>(System.IO.Path.Combine(configDir, FileName));
 }

@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using System.Globalization;
 using Wriggle.Engine.Logging;
 using Wriggle.Game.Core;
@@ -30,7 +31,16 @@ public sealed partial class HandleAnalytics : Singleton<HandleAnalytics>
     private IAnalyticsService service = null!;
 
     /// <summary>The service, set by the host (tests set their own); without one, a local service that keeps nothing and fetches nothing.</summary>
-    public static IAnalyticsService? Service { get; set; }
+    private sealed class Wiring
+    {
+        public IAnalyticsService? service;
+    }
+
+    public static IAnalyticsService? Service
+    {
+        get => WorldLocal<Wiring>.Current.service;
+        set => WorldLocal<Wiring>.Current.service = value;
+    }
 
     /// <summary>Continuations of the service's tasks, run on the main thread by this object's frames.</summary>
     public MainThreadQueue Queue { get; } = new();

@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using Wriggle.Game.Core;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Tracker;
@@ -19,7 +20,16 @@ public sealed class HandleAttribution : Singleton<HandleAttribution>
     private static readonly IReadOnlyDictionary<string, string> NoValues = new Dictionary<string, string>();
 
     /// <summary>The attribution service, set by the host (tests set their own); events go nowhere without one.</summary>
-    public static IAttributionService? Service { get; set; }
+    private sealed class Wiring
+    {
+        public IAttributionService? service;
+    }
+
+    public static IAttributionService? Service
+    {
+        get => WorldLocal<Wiring>.Current.service;
+        set => WorldLocal<Wiring>.Current.service = value;
+    }
 
     public void LogEventWithName(string eventName) => Service?.SendEvent(eventName, NoValues);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Wriggle.Engine.Logging;
+using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Tracker;
@@ -148,11 +149,11 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
         }
         var path = Path.Combine(configDir, settings.RemoteConfigFile);
         // No file is a server with nothing set: the registered defaults apply.
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
             return new Dictionary<string, string>();
         try
         {
-            return Parse(await File.ReadAllTextAsync(path).ConfigureAwait(false), path);
+            return Parse(RegularFile.ReadAllText(path, RegularFile.SettingsMaxBytes), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

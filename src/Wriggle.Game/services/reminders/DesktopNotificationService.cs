@@ -63,13 +63,15 @@ public sealed class DesktopNotificationService : INotificationService
         timers?.CancelAll();
     }
 
+    private static readonly SettingsJsonContext Indented = new(new JsonSerializerOptions { WriteIndented = true });
+
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        if (!Path.Exists(FilePath))
             return;
         try
         {
-            pending.AddRange(JsonSerializer.Deserialize<List<ScheduledReminder>>(File.ReadAllBytes(FilePath)) ?? new());
+            pending.AddRange(JsonSerializer.Deserialize(RegularFile.ReadAllBytes(FilePath, RegularFile.StoreMaxBytes), SettingsJsonContext.Default.ListScheduledReminder) ?? new());
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -82,7 +84,7 @@ public sealed class DesktopNotificationService : INotificationService
     {
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(pending, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(pending, Indented.ListScheduledReminder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

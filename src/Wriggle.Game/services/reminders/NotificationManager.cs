@@ -13,7 +13,16 @@ public sealed class NotificationManager : Component, ILanguageAware
     public NotificationConfigSO notificationConfigSO = new();
 
     /// <summary>The notification service, set by the host at start-up (tests set their own).</summary>
-    public static INotificationService? Service { get; set; }
+    private sealed class Wiring
+    {
+        public INotificationService? service;
+    }
+
+    public static INotificationService? Service
+    {
+        get => WorldLocal<Wiring>.Current.service;
+        set => WorldLocal<Wiring>.Current.service = value;
+    }
 
     private static INotificationService RequireService() =>
         Service ?? throw new InvalidOperationException("NotificationManager.Service has not been set");

@@ -7,7 +7,7 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Services.Tracker;
 
-/// <summary>The tracker's requests over <see cref="HttpClient"/>; any 2xx answer counts as success.</summary>
+/// <summary>The tracker's requests over <see cref="HttpClient"/>; any 2xx answer counts as success, a redirect as a failure.</summary>
 public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
 {
     // The country answer is tiny; a huge one is refused rather than buffered.
@@ -18,7 +18,13 @@ public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
     // Made with the first request: a start loads no network stack before the tracker has anything to send.
     public HttpTallyboxTransport(TimeSpan timeout)
     {
-        client = new Lazy<HttpClient>(() => new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxAnswerBytes });
+        // Redirects are never followed: the https-or-loopback rule holds for the configured address
+        // only, and a redirect would carry the key (or the events) to wherever the answer points.
+        client = new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+        {
+            Timeout = timeout,
+            MaxResponseContentBufferSize = MaxAnswerBytes,
+        });
     }
 
     public HttpTallyboxTransport(TallyboxSettings settings) : this(TimeSpan.FromSeconds(settings.RequestTimeoutSeconds))
@@ -71,8 +77,10 @@ public sealed class HttpTallyboxTransport : ITallyboxTransport, IDisposable
     private static TransportResponse Outcome(HttpResponseMessage response, string body)
     {
         int status = (int)response.StatusCode;
-        return response.IsSuccessStatusCode
-            ? TransportResponse.Ok(status, body)
+        if (response.IsSuccessStatusCode)
+            return TransportResponse.Ok(status, body);
+        return status is >= 300 and < 400
+            ? TransportResponse.Failed($"HTTP {status} {response.ReasonPhrase}, a redirect to {response.Headers.Location?.OriginalString ?? "nowhere"}, not followed", status)
             : TransportResponse.Failed($"HTTP {status} {response.ReasonPhrase}", status);
     }
 

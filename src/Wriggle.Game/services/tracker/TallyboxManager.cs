@@ -21,6 +21,9 @@ public sealed class TallyboxManager : Singleton<TallyboxManager>
 
     private Func<string> installId = () => "";
 
+    /// <summary>Whether this launch found no first-open mark: the player's very first launch.</summary>
+    public bool IsFirstLaunch { get; private set; }
+
     protected override void StartUp()
     {
         if (!BaseStartUp())
@@ -37,6 +40,7 @@ public sealed class TallyboxManager : Singleton<TallyboxManager>
         if (prefs.GetInt(IS_FIRST_OPEN) != 0)
             return;
         prefs.SetInt(IS_FIRST_OPEN, 1);
+        IsFirstLaunch = true;
         RecordSourceGemEvent(1, 50, nameof(ETBWhy.startGame), nameof(ETBWhere.loading));
         RecordSourceHintsEvent(1, 5, nameof(ETBWhy.startGame), nameof(ETBWhere.loading));
         RecordSourceUndoEvent(1, 10, nameof(ETBWhy.startGame), nameof(ETBWhere.loading));

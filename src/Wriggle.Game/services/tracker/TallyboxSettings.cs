@@ -1,6 +1,5 @@
 using System.Text;
-using System.Text.Json;
-using Wriggle.Engine.Logging;
+using Wriggle.Engine.Storage;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Reminders;
@@ -21,38 +20,30 @@ public sealed record TallyboxSettings
 
     public const string DefaultIpInfoAddress = "https://ipinfo.io";
 
-    private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    public const int ApiKeyLength = 128;
 
     /// <summary>Base address of the collector; events go to its "/push" path.</summary>
-    public string CollectorAddress { get; init; } = DefaultCollectorAddress;
+    public string CollectorAddress { get; set; } = DefaultCollectorAddress;
 
     /// <summary>The collector's key (128 alphanumeric characters); empty: nothing is sent and events stay stored.</summary>
-    public string ApiKey { get; init; } = "";
+    public string ApiKey { get; set; } = "";
 
     /// <summary>Base address of the IP-information service (its "/json" path); empty: no country lookup.</summary>
-    public string IpInfoAddress { get; init; } = DefaultIpInfoAddress;
+    public string IpInfoAddress { get; set; } = DefaultIpInfoAddress;
 
     /// <summary>A request still unanswered after this long fails, so that a hung collector can't stop the flushes.</summary>
-    public int RequestTimeoutSeconds { get; init; } = 30;
+    public int RequestTimeoutSeconds { get; set; } = 30;
 
     /// <summary>The settings in <paramref name="configDir"/>; defaults when the file is missing, and for a file that can't be read.</summary>
     public static TallyboxSettings Load(string configDir)
     {
-        var path = Path.Combine(configDir, FileName);
-        if (!File.Exists(path))
-            return new TallyboxSettings();
-        try
-        {
-            var loaded = JsonSerializer.Deserialize<TallyboxSettings>(File.ReadAllBytes(path), ReadOptions) ?? new TallyboxSettings();
-            return loaded.RequestTimeoutSeconds > 0 ? loaded : loaded with { RequestTimeoutSeconds = 30 };
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            // The message of a JSON fault may quote the file, key included: name the file only.
-            Log.Warning($"Tallybox settings in {path} can't be read; using defaults");
-            return new TallyboxSettings();
-        }
+        // The text of a JSON fault may quote the file, key included: the warning names the file only.
+        var loaded = SettingsReader.Load<TallyboxSettings>(Path.Combine(configDir, FileName), SettingsJsonContext.Default, quoteFaults: false);
+        return loaded.RequestTimeoutSeconds > 0 ? loaded : loaded with { RequestTimeoutSeconds = 30 };
     }
+
+    /// <summary>Whether <paramref name="key"/> has the collector key's form: 128 ASCII letters and digits.</summary>
+    public static bool IsWellFormedApiKey(string key) => key.Length == ApiKeyLength && key.All(char.IsAsciiLetterOrDigit);
 
     private bool PrintMembers(StringBuilder builder)
     {

@@ -17,11 +17,25 @@ public static class TallyboxTracker
     public const string country = "country";
     public const int FlushIntervalSecs = 10;
 
-    // One tracker per world, and worlds live on one thread each.
-    [ThreadStatic] private static Tracker? instance;
+    // One tracker per world.
+    private sealed class Wiring
+    {
+        public Tracker? instance;
+        public TallyboxEnvironment? environment;
+    }
 
-    /// <summary>Set by the host at start-up (tests set one with a memory store and a fake transport).</summary>
-    public static TallyboxEnvironment? Environment { get; set; }
+    private static Tracker? instance
+    {
+        get => WorldLocal<Wiring>.Current.instance;
+        set => WorldLocal<Wiring>.Current.instance = value;
+    }
+
+    /// <summary>The current world's, set by the host at start-up (tests set one with a memory store and a fake transport).</summary>
+    public static TallyboxEnvironment? Environment
+    {
+        get => WorldLocal<Wiring>.Current.environment;
+        set => WorldLocal<Wiring>.Current.environment = value;
+    }
 
     /// <summary>The tracker of the current world, or null before <see cref="Init"/>.</summary>
     public static Tracker? tracker => IsLive(instance) ? instance : null;
@@ -77,11 +91,18 @@ public static class TallyboxTracker
 
         private readonly string apiKey;
         private readonly TallyboxEnvironment env;
+        private bool redirectWarned;
 
         internal Tracker(string apiKey, TallyboxEnvironment env, TallyboxClock clock)
             : base(clock.world, env.Prefs, FlushIntervalSecs)
         {
             this.apiKey = apiKey ?? "";
+            // Anything else could smuggle a header into the request (a line break) or is no key at all.
+            if (this.apiKey.Length > 0 && !TallyboxSettings.IsWellFormedApiKey(this.apiKey))
+            {
+                Log.Warning($"Tallybox API key is not {TallyboxSettings.ApiKeyLength} letters and digits; nothing is sent, events stay stored");
+                this.apiKey = "";
+            }
             this.env = env;
             Clock = clock;
             country = UnknownCountry;
@@ -110,6 +131,8 @@ public static class TallyboxTracker
             }
             var request = Clock.Queue.Track(env.Transport.GetAsync(url));
             yield return new WaitUntil(() => request.IsDone);
+            if (request.Response.IsRedirect)
+                Log.Warning("IP-information service: " + request.Response.Error + "; the country stays as it was");
             var found = request.Response.Success ? ParseCountry(request.Response.Body) : null;
             if (string.IsNullOrEmpty(found) || found.Length > MaxCountryLength || found.Any(char.IsControl))
             {
@@ -152,6 +175,12 @@ public static class TallyboxTracker
                 Log.Debug("Sent events successfully");
                 sentOk = true;
             }
+            else if (request.Response.IsRedirect && !redirectWarned)
+            {
+                // A redirect means a collector moved or someone in the way: worth saying, once a run.
+                redirectWarned = true;
+                Log.Warning("Tallybox collector: " + request.Response.Error + "; events stay stored");
+            }
             else
             {
                 Log.Debug(request.Response.Error);
@@ -162,7 +191,7 @@ public static class TallyboxTracker
         {
             try
             {
-                return JsonSerializer.Deserialize<IpInfo>(body)?.country;
+                return JsonSerializer.Deserialize(body, SettingsJsonContext.Default.IpInfo)?.country;
             }
             catch (JsonException)
             {

@@ -11,4 +11,7 @@ public sealed record TransportResponse(bool Success, int Status, string Body, st
     public static TransportResponse Ok(int status, string body) => new(true, status, body, "");
 
     public static TransportResponse Failed(string error, int status = 0) => new(false, status, "", error);
+
+    /// <summary>The server answered with a redirect, which is never followed.</summary>
+    public bool IsRedirect => Status is >= 300 and < 400;
 }

@@ -12,9 +12,10 @@ public static class FocusRingArt
     public const float Border = 40f;
     public static readonly Color Gold = Color.FromHex("#ffd54a");
 
-    private static Sprite? sprite;
+    // Painted once for the process: the picture never changes.
+    private static readonly Lazy<Sprite> sprite = new(Paint);
 
-    public static Sprite Sprite => sprite ??= Paint();
+    public static Sprite Sprite => sprite.Value;
 
     private static Sprite Paint()
     {

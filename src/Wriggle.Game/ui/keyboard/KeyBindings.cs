@@ -1,3 +1,4 @@
+using Wriggle.Engine.Core;
 using System.Text.Json;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Logging;
@@ -32,7 +33,16 @@ public sealed class KeyBindings
     public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();
 
     /// <summary>The bindings in force; the host loads the player's file at start, until then the defaults.</summary>
-    public static KeyBindings Current { get; set; } = new();
+    public static KeyBindings Current
+    {
+        get => WorldLocal<Wiring>.Current.bindings;
+        set => WorldLocal<Wiring>.Current.bindings = value;
+    }
+
+    private sealed class Wiring
+    {
+        public KeyBindings bindings = new();
+    }
 
     /// <summary>Where changes are saved; null keeps them in memory.</summary>
     public string? FilePath { get; }
@@ -60,17 +70,10 @@ public sealed class KeyBindings
     {
         var path = Path.Combine(configDir, FileName);
         var bindings = new KeyBindings(path);
-        if (!File.Exists(path))
-            return bindings;
-        try
-        {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string[]?>>(File.ReadAllText(path));
-            bindings.Fill(parsed);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"key bindings in {path} unreadable, using the defaults: {e.Message}");
-        }
+        var parsed = SettingsReader.Load<Dictionary<string, string?[]?>>(path, UiJsonContext.Default);
+        var dropped = bindings.Fill(parsed);
+        if (dropped.Count > 0)
+            Log.Warning($"key bindings in {path}: {string.Join(", ", dropped.Select(d => "'" + d + "'"))} not understood and left out; the rest is used");
         return bindings;
     }
 
@@ -114,6 +117,8 @@ public sealed class KeyBindings
         Commit();
     }
 
+    private static readonly UiJsonContext Indented = new(new JsonSerializerOptions { WriteIndented = true });
+
     /// <summary>Writes the file (atomically); a failure is logged, the bindings stay in force.</summary>
     public void Save()
     {
@@ -122,7 +127,7 @@ public sealed class KeyBindings
         var data = Actions.ToDictionary(a => a.ToString(), a => KeysOf(a).Select(k => k.ToString()).ToArray());
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(data, Indented.DictionaryStringStringArray));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,23 +142,35 @@ public sealed class KeyBindings
     }
 
     // Actions the file lacks keep their defaults; unknown names and keys bound twice are dropped.
-    private void Fill(Dictionary<string, string[]?>? parsed)
+    // Names count only as written in full ("MoveUp", "Space"): a number or a comma-joined list would
+    // otherwise parse as some other member. Returns the names and keys that were not understood.
+    private List<string> Fill(Dictionary<string, string?[]?>? parsed)
     {
+        var dropped = new List<string>();
         foreach (var a in Actions)
             keys[a] = (Key[])defaults[a].Clone();
         if (parsed == null)
-            return;
+            return dropped;
         var taken = new HashSet<Key>();
         var given = new Dictionary<GameAction, Key[]>();
         foreach (var (name, list) in parsed)
         {
-            if (!Enum.TryParse(name, out GameAction action) || !Enum.IsDefined(action) || list == null)
+            if (!TryName(name, out GameAction action) || list == null)
+            {
+                dropped.Add(name);
                 continue;
+            }
             var slots = new Key[Slots];
             int n = 0;
             foreach (var text in list)
-                if (n < Slots && text != null && Enum.TryParse(text, out Key k) && Enum.IsDefined(k) && CanBind(k) && taken.Add(k))
+            {
+                if (text == null)
+                    continue;
+                if (!TryName(text, out Key k) || !CanBind(k))
+                    dropped.Add(text);
+                else if (n < Slots && taken.Add(k))
                     slots[n++] = k;
+            }
             given[action] = slots;
         }
         foreach (var (action, slots) in given)
@@ -163,5 +180,12 @@ public sealed class KeyBindings
             for (int i = 0; i < Slots; i++)
                 if (keys[a][i] != Key.None && !taken.Add(keys[a][i]))
                     keys[a][i] = Key.None;
+        return dropped;
+    }
+
+    private static bool TryName<T>(string text, out T value) where T : struct, Enum
+    {
+        value = default;
+        return Array.IndexOf(Enum.GetNames<T>(), text) >= 0 && Enum.TryParse(text, ignoreCase: false, out value);
     }
 }

@@ -24,7 +24,17 @@ public sealed class KeyMappingPanel : Component, ILanguageAware
     private KeyBindings? bindings;
     private (GameAction Action, int Slot)? awaiting;
     private Text? help;
-    private static KeyMappingPanel? last;
+    private sealed class Shown
+    {
+        public KeyMappingPanel? value;
+    }
+
+    // The one open in the current world.
+    private static KeyMappingPanel? last
+    {
+        get => WorldLocal<Shown>.Current.value;
+        set => WorldLocal<Shown>.Current.value = value;
+    }
 
     /// <summary>Makes <see cref="GamePanels.KeyMapping"/> open this panel.</summary>
     public static void Install() => GamePanels.KeyMapping = world => Open(world);

@@ -40,6 +40,12 @@ public enum TextId
     AdTwentyMoreGems,
     SkinTried,
     NoConnection,
+    AdNotReady,
+    NoMoreAds,
+    LevelLocked,
+    HintShowing,
+    HintPathAgain,
+    HintRestarts,
 
     // Home
     DailyGift,
@@ -47,12 +53,17 @@ public enum TextId
 
     // Play screen and its popups
     Paused,
+    LostToThorn,
+    LostToGear,
+    LostToFall,
+    DoubleGemReceived,
 
     // Tutorial
     TutorialSteer,
     TutorialFruit,
     TutorialHole,
     WellDone,
+    TutorialWellDoneLine,
 
     // Shop
     ShopTitle,
@@ -61,6 +72,7 @@ public enum TextId
     // Daily reward
     DailyTitle,
     DayNumber,
+    NextGiftIn,
 
     // Lucky wheel
     WheelTitle,
@@ -74,6 +86,7 @@ public enum TextId
     SkinsTitle,
     Equip,
     Equipped,
+    RandomSkin,
     SkinName0,
     SkinName1,
     SkinName2,
@@ -91,6 +104,7 @@ public enum TextId
     ResetProgress,
     HazardMarksOn,
     HazardMarksOff,
+    ColourAidLabel,
     LanguageChoice,
     ResetTitle,
     ResetWarning,
@@ -189,6 +203,11 @@ public enum TextId
     EditorTryBeforeSave,
     EditorNoFolderToSave,
     EditorCouldNotSave,
+    EditorNumbersTaken,
+    EditorLeaveTitle,
+    EditorLeaveQuestion,
+    EditorLeave,
+    EditorStay,
 
     // Reminders
     ReminderMissTitle,

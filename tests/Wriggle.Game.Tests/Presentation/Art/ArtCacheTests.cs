@@ -80,4 +80,80 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(first.Get(key).texture.Pixels, second.Get(key).texture.Pixels);
         Assert.Equal(first.Animation("skin4/WormEatSkin").Frames.Count, second.Animation("skin4/WormEatSkin").Frames.Count);
     }
+
+    [Fact]
+    public void Writing_never_goes_through_a_link_planted_beside_the_cache()
+    {
+        Directory.CreateDirectory(dir);
+        string outside = Path.Combine(dir, "outside.txt");
+        File.WriteAllText(outside, "keep");
+        string path = Path.Combine(dir, ArtCache.FileName);
+        File.CreateSymbolicLink(path + ".tmp", outside);
+
+        ArtCache.Write(path, "v1", [Sample("a", 8, 8, 3)]);
+
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.NotNull(ArtCache.TryRead(path, "v1"));
+    }
+
+    public static TheoryData<string> Damage => new() { "name", "pixel", "index-length", "truncated" };
+
+    [Theory, MemberData(nameof(Damage))]
+    public void A_cache_that_does_not_check_out_is_never_drawn_from(string damage)
+    {
+        string path = Path.Combine(dir, ArtCache.FileName);
+        using var log = new LogCapture();
+        ArtCache.Write(path, "v1", [Sample("a/one", 8, 8, 3), Sample("b/two", 4, 4, 5)]);
+        Corrupt(path, damage);
+
+        Assert.Null(ArtCache.TryRead(path, "v1"));
+
+        Assert.Single(log.About(path));
+    }
+
+    [Theory]
+    [InlineData("name")]
+    [InlineData("pixel")]
+    public async Task The_library_paints_over_a_damaged_cache_and_writes_a_good_one(string damage)
+    {
+        var painted = ArtLibrary.LoadOrPaint(dir);
+        string path = Path.Combine(dir, ArtCache.FileName);
+        using var log = new LogCapture();
+        Corrupt(path, damage);
+
+        var lib = ArtLibrary.LoadOrPaintInBackground(dir);
+        // Every picture is read (the damaged one too), and each is the painted one.
+        foreach (var (key, sprite) in lib.Sprites)
+            Assert.True(painted.Get(key).texture.Pixels.AsSpan().SequenceEqual(sprite.texture.Pixels), key);
+        await lib.Background;
+
+        Assert.Single(log.About(path));
+        Assert.Equal("cache", ArtLibrary.LoadOrPaint(dir).Source);
+        Assert.NotNull(ArtCache.TryRead(path, ArtCache.VersionKey()));
+    }
+
+    // "name": one bit of the first picture name; "pixel": one bit of the last picture's pixels.
+    private static void Corrupt(string path, string damage)
+    {
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "name":
+                int at = IndexOf(bytes, "screen/logo"u8.ToArray());
+                bytes[at < 0 ? IndexOf(bytes, "a/one"u8.ToArray()) : at] ^= 0x01;
+                break;
+            case "pixel":
+                bytes[^3] ^= 0x40;
+                break;
+            case "index-length":
+                bytes[6] ^= 0x7f;
+                break;
+            case "truncated":
+                bytes = bytes[..^5];
+                break;
+        }
+        File.WriteAllBytes(path, bytes);
+    }
+
+    private static int IndexOf(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle);
 }

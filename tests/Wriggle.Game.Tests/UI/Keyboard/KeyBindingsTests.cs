@@ -77,6 +77,28 @@ public sealed class KeyBindingsTests : IDisposable
         Assert.Equal(new[] { Key.Enter }, k.KeysOf(GameAction.Confirm)); // its default Space went to Hint
     }
 
+    // "3" and "Left, Right" parse as the enum's value 3 (Up); "0" and "MoveUp,Undo" as actions.
+    [Theory]
+    [InlineData("""{ "Hint": ["3", "Space"], "Undo": ["U"] }""")]
+    [InlineData("""{ "Hint": ["Left, Right", "Space"], "Undo": ["U"] }""")]
+    [InlineData("""{ "Hint": ["Space"], "0": ["Up"], "Undo": ["U"] }""")]
+    [InlineData("""{ "Hint": ["Space"], "MoveUp,Undo": ["Up"], "Undo": ["U"] }""")]
+    [InlineData("""{ "Hint": [" Up", "Space"], "Undo": ["U"] }""")]
+    public void Numbers_and_joined_names_bind_nothing_and_the_rest_of_the_file_holds(string text)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, text);
+        using var log = new LogCapture();
+
+        var k = KeyBindings.Load(dir);
+
+        Assert.Equal(new[] { Key.Space }, k.KeysOf(GameAction.Hint));
+        Assert.Equal(new[] { Key.U }, k.KeysOf(GameAction.Undo));
+        Assert.Equal(new[] { Key.Up, Key.W }, k.KeysOf(GameAction.MoveUp));
+        Assert.Equal(new[] { Key.Right, Key.D }, k.KeysOf(GameAction.MoveRight));
+        Assert.Single(log.About(FilePath));
+    }
+
     [Fact]
     public void IsDown_reads_the_press_of_any_bound_key()
     {

@@ -14,9 +14,9 @@ public class KeyMappingPanelTests
 
     public KeyMappingPanelTests()
     {
+        world = new World();
         GameManager.Prefs = new MemoryPrefs();
         KeyBindings.Current = new KeyBindings();
-        world = new World();
         nav = KeyboardNavigator.Install(world);
         KeyMappingPanel.Install();
         GamePanels.Open(GamePanels.KeyMapping, world);

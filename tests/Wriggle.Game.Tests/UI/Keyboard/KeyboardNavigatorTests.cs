@@ -21,9 +21,9 @@ public class KeyboardNavigatorTests
     // A B C on the upper row, D E on the lower, Back in the top-left corner.
     public KeyboardNavigatorTests()
     {
+        world = new World();
         GameManager.Prefs = new MemoryPrefs();
         KeyBindings.Current = new KeyBindings();
-        world = new World();
         nav = KeyboardNavigator.Install(world);
         screen = UiBuilder.Canvas("Screen", 10);
         var mid = new Vector2(0.5f, 0.5f);

@@ -1,12 +1,16 @@
 using Wriggle.Engine.Storage;
+using Wriggle.Engine.Time;
 
-namespace Wriggle.Desktop.Hosting;
+namespace Wriggle.Engine.Hosting;
 
 /// <summary>What the host offers the game it runs: folders, options, the shutdown hook and text registration.</summary>
 public interface IHost
 {
     /// <summary>Data, settings and state folders: the desktop's (XDG) or all under --data-dir.</summary>
     AppPaths Paths { get; }
+
+    /// <summary>The calendar the game reads (daily reward, wheel, reminders): the system's, or a manual one headless.</summary>
+    IDateService Calendar { get; }
 
     /// <summary>The value of a command-line option ("" for a switch), or null when it was not given.</summary>
     string? GetOption(string name);

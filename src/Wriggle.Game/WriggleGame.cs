@@ -1,6 +1,6 @@
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Scenes;
-using Wriggle.Game;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
@@ -13,7 +13,7 @@ using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI.Keyboard;
 
-namespace Wriggle.Desktop.Hosting;
+namespace Wriggle.Game;
 
 /// <summary>The game itself: its app with its stores and scenes, saved when the host closes.</summary>
 public sealed class WriggleGame : IGame
@@ -25,6 +25,12 @@ public sealed class WriggleGame : IGame
 
     public int? StartScene { get; private set; }
 
+    /// <summary>Paint the finished pictures and make the sounds; off where quick stand-ins do (headless runs).</summary>
+    public bool FinishedArt { get; init; } = true;
+
+    /// <summary>Starts the desktop's helper programs (the reminder timers); a headless run gives its own.</summary>
+    public IProcessRunner ProcessRunner { get; init; } = new SystemProcessRunner();
+
     // The level file first: a bad one stops the start before the data folder is touched.
     public void Prepare(IHost host)
     {
@@ -32,9 +38,12 @@ public sealed class WriggleGame : IGame
         appOptions = new GameAppOptions
         {
             Paths = host.Paths,
+            Dates = host.Calendar,
             Offline = host.GetOption(GameAppOptions.OfflineOption) != null,
             Language = Wriggle.Game.UI.Lang.LanguageCodes.Parse(host.GetOption("--lang")),
             BackgroundWorkAfter = host.FirstFrameShown,
+            FinishedArt = FinishedArt,
+            ProcessRunner = ProcessRunner,
         };
         preload = GameApp.Preload(appOptions);
         keys = KeyBindings.Load(host.Paths.ConfigDir);
@@ -80,7 +89,7 @@ public sealed class WriggleGame : IGame
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = Engine.Storage.RegularFile.ReadAllText(file, Engine.Storage.RegularFile.LevelFileMaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

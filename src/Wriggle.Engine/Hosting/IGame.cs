@@ -1,6 +1,6 @@
 using Wriggle.Engine.Core;
 
-namespace Wriggle.Desktop.Hosting;
+namespace Wriggle.Engine.Hosting;
 
 /// <summary>
 /// A game the desktop host can run. While the window opens the host calls <see cref="Prepare"/> on a

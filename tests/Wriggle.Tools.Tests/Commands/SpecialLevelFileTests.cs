@@ -1,0 +1,42 @@
+namespace Wriggle.Tools.Tests.Commands;
+
+/// <summary>A level file that is not a regular file of a sane size: a clear refusal at once, never a hang or a crash.</summary>
+public sealed class SpecialLevelFileTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("wriggle-special-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    public static TheoryData<string, string> Cases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var command in new[] { "play", "solve", "import-level", "import-level --into" })
+            foreach (var kind in SpecialFile.Kinds)
+                data.Add(command, kind);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(Cases))]
+    public void The_tool_refuses_the_file_and_names_why(string command, string kind)
+    {
+        var special = Path.Combine(dir, "levels.json");
+        SpecialFile.Make(kind, special);
+        var record = Path.Combine(dir, "LevelDetail1.txt");
+        File.WriteAllText(record, "{}");
+        string[] args = command switch
+        {
+            "play" => ["play", "--levels", special, "--moves", "R"],
+            "solve" => ["solve", special],
+            "import-level" => ["import-level", "--level", special, "--into", Path.Combine(dir, "out.json")],
+            _ => ["import-level", "--level", record, "--into", special],
+        };
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = SpecialFile.WithinSeconds(10, () => ToolsProgram.Run(args, stdout, stderr));
+
+        Assert.Equal(2, code);
+        Assert.Contains(kind == "huge" ? "is larger than" : "is not a regular file", stderr.ToString());
+        Assert.Single(stderr.ToString().TrimEnd().Split('\n'));
+    }
+}
