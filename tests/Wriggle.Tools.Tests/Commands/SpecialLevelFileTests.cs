@@ -27,8 +27,8 @@ public sealed class SpecialLevelFileTests : IDisposable
         {
             "play" => ["play", "--levels", special, "--moves", "R"],
             "solve" => ["solve", special],
-            "import-level" => ["import-level", "--level", special, "--into", Path.Combine(dir, "out.json")],
-            _ => ["import-level", "--level", record, "--into", special],
+            "import-level" => ["import-level", "--record", special, "--levels", Path.Combine(dir, "out.json")],
+            _ => ["import-level", "--record", record, "--levels", special],
         };
         var stdout = new StringWriter();
         var stderr = new StringWriter();
