@@ -22,6 +22,9 @@ public sealed class LocalizedText : Component
 
     public void Set(TextId id, object?[] values)
     {
+        // Screens that count down set the same text every frame: it is made again only when it changes.
+        if (bound && compose == null && Id == id && target != null && values.SequenceEqual(args) && Texts.Of(world) == shownIn)
+            return;
         Id = id;
         args = values;
         compose = null;
@@ -45,8 +48,13 @@ public sealed class LocalizedText : Component
     public void Refresh()
     {
         if (bound && target != null)
+        {
+            shownIn = Texts.Of(world);
             target.text = Current;
+        }
     }
+
+    private Language shownIn;
 
     /// <summary>The binding of <paramref name="text"/>, made when it has none.</summary>
     public static LocalizedText On(Text text)
