@@ -3,6 +3,9 @@
 # read-only data folder, (always, under Xvfb) no sound device, and no display, GL library or driver. Each run is ~100 frames under
 # xvfb-run; it must exit 0, say what is missing exactly once, and never log an unhandled exception.
 # The read-only run must leave the stores as they were: nothing half-written, nothing lost.
+# Then hostile files: special files (a FIFO, a link to /dev/zero) where stores, the key and the
+# remote settings are read, a main store gone beside its backup, settings files that are not
+# their records, and a second game on a data folder in use.
 # usage: bench/missing-pieces.sh [--frames N]
 set -euo pipefail
 frames=100
@@ -30,21 +33,22 @@ run() {
   while [[ "$1" != "--" ]]; do envs+=("$1"); shift; done
   shift
   set +e
-  env "${envs[@]}" xvfb-run -a -s "-ac -screen 0 1280x1024x24" dotnet "$dll" --fixed-step --exit-after "$frames" "$@" >"$work/$name.log" 2>&1
+  # A run that hangs (a FIFO read at start, say) fails with 124 instead of holding CI up.
+  env "${envs[@]}" timeout 120 xvfb-run -a -s "-ac -screen 0 1280x1024x24" dotnet "$dll" --fixed-step --exit-after "$frames" "$@" >"$work/$name.log" 2>&1
   local code=$?
   set -e
   echo "$code" >"$work/$name.code"
 }
 
-# check NAME LINE: exit 0, LINE logged exactly once, no unhandled exception
+# check NAME LINE [CODE]: exit CODE (0 unless given), LINE logged exactly once, no unhandled exception
 check() {
-  local name="$1" line="$2" code count
+  local name="$1" line="$2" want="${3:-0}" code count
   code=$(cat "$work/$name.code")
   count=$(grep -cF -- "$line" "$work/$name.log" || true)
-  if [[ "$code" == 0 && "$count" == 1 ]] && ! grep -qE "Unhandled exception|   at [A-Z]" "$work/$name.log"; then
-    echo "ok    $name: exit 0, said once: $line"
+  if [[ "$code" == "$want" && "$count" == 1 ]] && ! grep -qE "Unhandled exception|   at [A-Z]" "$work/$name.log"; then
+    echo "ok    $name: exit $code, said once: $line"
   else
-    echo "FAIL  $name: exit $code, \"$line\" logged $count times"
+    echo "FAIL  $name: exit $code (want $want), \"$line\" logged $count times"
     sed 's/^/      /' "$work/$name.log" | head -20
     failures=$((failures + 1))
   fi
@@ -168,6 +172,70 @@ if [[ $(id -u) == 0 && -f $libgl ]] && unshare -m true 2>/dev/null; then
   set -e
   refused no-libgl "no OpenGL library (libGL.so.1): install it with"
 fi
+
+
+# Hostile files. Each case starts from the folder of a first run, which leaves the stores and their backups.
+seed() {
+  local dir="$work/$1"
+  run "seed-$1" HOME="$HOME" -- --data-dir "$dir"
+  [[ -f "$dir/data/secure-prefs.bin.bak" ]] || { echo "FAIL  seed-$1: no backup after a first run"; failures=$((failures + 1)); }
+}
+
+seed store-fifo
+rm "$work/store-fifo/data/secure-prefs.bin" && mkfifo "$work/store-fifo/data/secure-prefs.bin"
+run store-fifo HOME="$HOME" -- --data-dir "$work/store-fifo"
+check store-fifo "secure-prefs.bin is damaged (not a regular file (a FIFO)); kept as secure-prefs.bin.corrupt-1; restored the last good copy"
+
+seed store-zero
+rm -f "$work/store-zero/data/prefs.json" && ln -s /dev/zero "$work/store-zero/data/prefs.json"
+run store-zero HOME="$HOME" -- --data-dir "$work/store-zero"
+check store-zero "prefs.json is damaged (not a regular file (a character device))"
+
+seed key-fifo
+rm "$work/key-fifo/config/secure-prefs.key" && mkfifo "$work/key-fifo/config/secure-prefs.key"
+run key-fifo HOME="$HOME" -- --data-dir "$work/key-fifo"
+check key-fifo "ERROR cannot use the data folder $work/key-fifo/data: Preference key: $work/key-fifo/config/secure-prefs.key is not a regular file (a FIFO)" 2
+
+seed store-missing
+rm "$work/store-missing/data/secure-prefs.bin"
+run store-missing HOME="$HOME" -- --data-dir "$work/store-missing"
+check store-missing "secure-prefs.bin is missing; restored the last good copy secure-prefs.bin.bak"
+run store-missing-again HOME="$HOME" -- --data-dir "$work/store-missing"
+if grep -q "Secure preferences" "$work/store-missing-again.log"; then
+  echo "FAIL  store-missing-again: the restored store was not saved back"; failures=$((failures + 1))
+else
+  echo "ok    store-missing-again: the restored store loads without a word"
+fi
+
+mkdir -p "$work/remote-zero/config"
+echo '{ "RemoteConfigFile": "/dev/zero" }' >"$work/remote-zero/config/analytics.json"
+run remote-zero HOME="$HOME" -- --data-dir "$work/remote-zero"
+check remote-zero "Remote config file /dev/zero can't be read: /dev/zero is not a regular file (a character device)"
+
+# Every settings file in a shape that is not its record, in one run: each gives its defaults, said once.
+cfg="$work/bad-settings/config"
+mkdir -p "$cfg"
+echo '[true]' >"$cfg/display.json"
+echo '5' >"$cfg/keys.json"
+echo '"x"' >"$cfg/ads.json"
+echo 'null' >"$cfg/analytics.json"
+echo '{ "ApiKey": null }' >"$cfg/tallybox.json"
+run bad-settings HOME="$HOME" -- --data-dir "$work/bad-settings"
+check bad-settings "$cfg/display.json:1: settings can't be read"
+check bad-settings "$cfg/keys.json:1: settings can't be read"
+check bad-settings "$cfg/ads.json:1: settings can't be read"
+check bad-settings "$cfg/analytics.json: settings can't be read (the top level is not an object)"
+check bad-settings "$cfg/tallybox.json:1: settings can't be read; using defaults"
+
+# A second game on a data folder in use says so and stops; the first one goes on.
+env HOME="$HOME" timeout 120 xvfb-run -a -s "-ac -screen 0 1280x1024x24" dotnet "$dll" --fixed-step --exit-after 100000 \
+  --data-dir "$work/two" >"$work/two-first.log" 2>&1 &
+first_pid=$!
+for _ in $(seq 100); do grep -q "first frame shown" "$work/two-first.log" 2>/dev/null && break; sleep 0.2; done
+run two-second HOME="$HOME" -- --data-dir "$work/two"
+check two-second "Wriggle is already running with the data folder $work/two/data" 1
+kill "$first_pid" 2>/dev/null || true
+wait "$first_pid" 2>/dev/null || true
 
 echo "missing pieces: $failures failed"
 [[ $failures == 0 ]]

@@ -32,9 +32,9 @@ public static class AtomicFile
     /// Replaces <paramref name="path"/> with what <paramref name="write"/> puts into the stream it is
     /// given (for files too large to build in memory first), as <see cref="WriteAllBytes"/> does.
     /// </summary>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write, UnixFileMode? unixMode = null)
     {
-        var temp = CreateTemp(path, null, out var stream);
+        var temp = CreateTemp(path, unixMode, out var stream);
         try
         {
             using (stream)

@@ -140,6 +140,12 @@ public abstract class FilePrefs : IPrefs
         {
             fault = e.Message;
         }
+        catch (RefusedFileException e)
+        {
+            // Its message starts with the path, which the warning names already.
+            var prefix = FilePath + " is ";
+            fault = e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             fault = $"{e.GetType().Name}: {e.Message}";

@@ -234,16 +234,13 @@ public sealed class InstallCommand : IToolCommand
         stdout.WriteLine($"removed {path}");
     }
 
-    // Written beside the target and renamed over it, so a game running from the old file keeps it.
+    // Written to a new file beside the target and renamed over it, so a game running from the old
+    // file keeps it, and nothing planted under a guessable name is written through.
     private static void CopyExecutable(string from, string to)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-        var temp = to + ".new-" + Environment.ProcessId;
-        File.Copy(from, temp, overwrite: true);
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
-                | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
-        File.Move(temp, to, overwrite: true);
+        using var source = File.OpenRead(from);
+        AtomicFile.Write(to, source.CopyTo, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
     }
 
     /// <summary>
@@ -255,7 +252,7 @@ public sealed class InstallCommand : IToolCommand
         var sb = new StringBuilder();
         sb.Append("[Desktop Entry]\n");
         sb.Append("Type=Application\n");
-        sb.Append("Version=1.5\n");
+        sb.Append("Version=1.4\n");
         sb.Append("Name=Wriggle\n");
         sb.Append("GenericName=Puzzle Game\n");
         sb.Append("Comment=Lead the worm to the hole; mind the stones, thorns and gears\n");

@@ -57,8 +57,13 @@ public sealed class CollectorLimitsTests
         var idle = Enumerable.Range(0, 40).Select(_ => Connect(collector)).ToList();
         try
         {
-            Thread.Sleep(100);
-            Assert.InRange(collector.OpenConnections, 1, 4);
+            int most = 0;
+            for (int i = 0; i < 100 && (most == 0 || i < 10); i++)
+            {
+                most = System.Math.Max(most, collector.OpenConnections);
+                Thread.Sleep(20);
+            }
+            Assert.InRange(most, 1, 4);
 
             // Once the idle ones are cut off, a real push is served.
             string answer = "";

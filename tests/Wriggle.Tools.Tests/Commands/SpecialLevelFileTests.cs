@@ -10,7 +10,7 @@ public sealed class SpecialLevelFileTests : IDisposable
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
-        foreach (var command in new[] { "play", "solve", "import-level", "import-level --into" })
+        foreach (var command in new[] { "play", "solve", "import-level", "import-level --levels" })
             foreach (var kind in SpecialFile.Kinds)
                 data.Add(command, kind);
         return data;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Wriggle.Engine.Logging;
@@ -12,14 +13,13 @@ namespace Wriggle.Game.Presentation.Art;
 /// The painted pictures stored as raw RGBA in one file, keyed by the pictures' version, so a later
 /// start reads them back instead of painting. Layout: magic, the index's length, the index (the
 /// version key, then per picture its name, size, placement, the offset of its pixels and a checksum
-/// of them), a checksum of the index, then every picture's pixels. A cache that does not check out
+/// of them), a SHA-256 of the index, then every picture's pixels. A cache that does not check out
 /// is never drawn from: it is discarded with one log line and the pictures are painted again.
 /// </summary>
 public static class ArtCache
 {
     public const string FileName = "art-cache.bin";
-    private const uint Magic = 0x32524157; // "WAR2"
-    private const int PixelHashBytes = 16;
+    private const uint Magic = 0x33524157; // "WAR3"
     private const int MaxIndexBytes = 16 * 1024 * 1024;
     private const long MaxFileBytes = 2L * 1024 * 1024 * 1024;
 
@@ -54,7 +54,7 @@ public static class ArtCache
                 w.Write(s.border.Z);
                 w.Write(s.border.W);
                 w.Write(offset);
-                w.Write(PixelHash(t.Pixels));
+                w.Write(PixelChecksum(t.Pixels));
                 offset += t.Pixels.Length;
             }
         }
@@ -117,15 +117,15 @@ public static class ArtCache
                 float ppu = ir.ReadSingle();
                 var border = new Vector4(ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle());
                 long at = pixelsStart + ir.ReadInt64();
-                var pixelHash = ir.ReadBytes(PixelHashBytes);
+                ulong checksum = ir.ReadUInt64();
                 long bytes = (long)width * height * 4;
-                if (at < pixelsStart || at + bytes > fileLength || pixelHash.Length != PixelHashBytes) return Discard(path, "it is shorter than its index says");
+                if (at < pixelsStart || at + bytes > fileLength) return Discard(path, "it is shorter than its index says");
                 result[name] = new Lazy<Sprite>(() =>
                 {
                     if (!state.IsDamaged)
                     {
                         var tex = new Texture2D(width, height, name) { Smooth = smooth };
-                        if (state.TryRead(at, tex.Pixels) && PixelHash(tex.Pixels).AsSpan().SequenceEqual(pixelHash))
+                        if (state.TryRead(at, tex.Pixels) && PixelChecksum(tex.Pixels) == checksum)
                         {
                             tex.MarkChanged();
                             return new Sprite(tex, rect, pivot, ppu, name) { border = border };
@@ -158,7 +158,24 @@ public static class ArtCache
         }
     }
 
-    private static byte[] PixelHash(byte[] pixels) => SHA256.HashData(pixels)[..PixelHashBytes];
+    // Two interleaved CRC-32C streams (in hardware on x64 and ARM): damage shows, and a screen's
+    // pictures are checked in well under a millisecond, where a cryptographic hash took several.
+    private static ulong PixelChecksum(ReadOnlySpan<byte> pixels)
+    {
+        var words = MemoryMarshal.Cast<byte, ulong>(pixels);
+        uint a = 0xFFFFFFFF, b = 0x9E3779B9;
+        int i = 0;
+        for (; i + 1 < words.Length; i += 2)
+        {
+            a = BitOperations.Crc32C(a, words[i]);
+            b = BitOperations.Crc32C(b, words[i + 1]);
+        }
+        if (i < words.Length)
+            a = BitOperations.Crc32C(a, words[i]);
+        foreach (var rest in pixels[(words.Length * sizeof(ulong))..])
+            b = BitOperations.Crc32C(b, rest);
+        return ((ulong)a << 32) | b;
+    }
 
     private static Dictionary<string, Lazy<Sprite>>? Discard(string path, string why)
     {
