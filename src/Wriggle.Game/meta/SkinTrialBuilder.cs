@@ -4,6 +4,7 @@ using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -36,7 +37,7 @@ public static class SkinTrialBuilder
         next.preserveAspect = true;
         next.gameObject.AddComponent<ButtonBase>().AddListener(() => scroll.NextPage(), false);
 
-        var tryButton = UiKit.Button(root.transform, SkinTrialCarousel.ButtonName, "Try", new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(340, 124), "Purple");
+        var tryButton = UiKit.Button(root.transform, SkinTrialCarousel.ButtonName, TextId.EditorTry, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(340, 124), "Purple");
         var video = UiBuilder.Image(tryButton.transform, "Video", UiKit.Art.Get("icon/video"), new Vector2(0, 0.5f), new Vector2(70, 6), new Vector2(76, 76));
         video.preserveAspect = true;
         video.raycastTarget = false;

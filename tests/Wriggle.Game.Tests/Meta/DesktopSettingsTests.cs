@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Meta;
@@ -19,7 +20,11 @@ public class DesktopSettingsTests
         Assert.Equal(expected, DesktopSettings.Step(from, direction), 4);
 
     [Fact]
-    public void Volume_label_shows_whole_percent() => Assert.Equal("Music 70%", DesktopSettings.VolumeText("Music", 0.7f));
+    public void Volume_label_shows_whole_percent()
+    {
+        Texts.Use(new Engine.Core.World(), Language.English); // the new world is the current one
+        Assert.Equal("Music 70%", DesktopSettings.VolumeText(TextId.MusicVolume, 0.7f));
+    }
 
     [Fact]
     public void Reset_progress_starts_over_but_keeps_the_sound_settings()

@@ -5,6 +5,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Services;
 
@@ -106,13 +107,19 @@ public sealed class DesktopReminderTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_reminders_have_english_and_japanese_texts()
+    public void Reminders_speak_the_players_language_and_are_made_again_when_it_changes()
     {
-        var config = GameReminders.Create();
-        Assert.All(config.pushInfors, p =>
-        {
-            Assert.Contains(p.listContent, c => c.languageCode == ELangguage.EN && c.title.Length > 0);
-            Assert.Contains(p.listContent, c => c.languageCode == ELangguage.JA && c.title.Length > 0);
-        });
+        var world = new World(new ManualDateService(Now));
+        Texts.Use(world, Language.Chinese);
+        var service = new DesktopNotificationService(dataDir, world.Dates, null);
+        NotificationManager.Service = service;
+        new GameObject(world, "Notifications").AddComponent(new NotificationManager { notificationConfigSO = GameReminders.Create() });
+        world.Tick(1 / 60f);
+        Assert.Equal(StringTable.Chinese[TextId.ReminderMissTitle], service.Pending[0].Title);
+        Assert.Equal(StringTable.Chinese[TextId.ReminderMissBody], service.Pending[0].Body);
+
+        Texts.Switch(world, Language.English);
+        Assert.Equal(3, service.Pending.Count);
+        Assert.Equal(StringTable.English[TextId.ReminderMissTitle], service.Pending[0].Title);
     }
 }
