@@ -85,6 +85,8 @@ public sealed class GameApp
         GameScenes.Register(world);
         if (preload.Art != null)
             UseFinishedArt(preload.Art, options.BackgroundWorkAfter);
+        if (options.BackgroundWorkAfter != null)
+            _ = CodeWarmUp.After(options.BackgroundWorkAfter);
         DisplaySettings.Load(options.Paths.ConfigDir);
         Texts.Use(world, options.Language ?? DisplaySettings.ChosenLanguage ?? LanguageCodes.FromLocale(options.Locale));
         Meta.MetaPanels.Install();
@@ -113,7 +115,7 @@ public sealed class GameApp
         UiKit.Art = lib;
         var sounds = SoundLibrary.OnDemand();
         if (backgroundAfter != null)
-            _ = sounds.MakeEffectsAfter(backgroundAfter);
+            _ = sounds.MakeAllAfter(backgroundAfter);
         ArtSources.Current = new PaintedArtSource(lib, sounds);
     }
 
@@ -136,6 +138,7 @@ public sealed class GameApp
     public void Shutdown()
     {
         SaveStores();
+        PlainPrefs.Save(durable: true);
         Log.Info("Wriggle closed");
     }
 
@@ -161,12 +164,14 @@ public sealed class GameApp
         return attribution;
     }
 
-    // A value is on disk by the end of the frame that set it, so a crash loses at most one frame.
+    // A value is in its file by the end of the frame that set it, so a crash of the game loses at
+    // most one frame. The plain store (the tracker's events among its values) changes often and
+    // waits for the disk only when the tracker flushes and at the end.
     private void SaveStores()
     {
         if (SecurePrefs.IsDirty)
             SecurePrefs.Save();
         if (PlainPrefs.IsDirty)
-            PlainPrefs.Save();
+            PlainPrefs.Save(durable: false);
     }
 }

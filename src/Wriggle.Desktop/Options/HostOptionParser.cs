@@ -25,6 +25,7 @@ public static class HostOptionParser
         new("--skin", "ID", $"with --play-level: dress the worm in this skin (0 to {SkinCount - 1})", (o, v) => o.Skin = ParseWhole(v, "--skin", SkinCount - 1)),
         new("--offline", null, "behave as if there were no network: ads and remote settings fail", (o, _) => { }),
         new("--warm-up", "FRAMES", "frames left out of the longest-frame figure logged at exit (default 300)", (o, v) => o.WarmUpFrames = ParseWhole(v, "--warm-up")),
+        new("--frame-times", "FILE", "write every frame's times and the peak memory to FILE at exit", (o, v) => o.FrameTimesPath = v),
         new("--verbose", null, "log debug lines too (the network's answers among them)", (o, _) => { }),
         new("--dev", null, "show the frame rate and the scene switcher", (o, _) => { }),
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),

@@ -23,6 +23,9 @@ public sealed class HostOptions
     /// <summary>Frames counted as warm-up by the frame statistics at exit (--warm-up).</summary>
     public int WarmUpFrames { get; set; } = FrameStats.DefaultWarmUpFrames;
 
+    /// <summary>Where to write every frame's times at exit (--frame-times).</summary>
+    public string? FrameTimesPath { get; set; }
+
     public string? FontPath { get; set; }
 
     /// <summary>The language of this run (--lang); null: the one chosen in Settings, else the desktop's.</summary>

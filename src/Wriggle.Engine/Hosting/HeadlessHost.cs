@@ -56,14 +56,18 @@ public sealed class HeadlessHost : IHost, IDisposable
     {
     }
 
-    /// <summary>Prepares and makes the game and loads its start scene (--scene if given); returns its world.</summary>
-    public World Start(IGame game)
+    /// <summary>
+    /// Prepares and makes the game and loads its start scene (--scene if given); returns its world.
+    /// <paramref name="beforeStartScene"/> sees the made world before its first scene loads.
+    /// </summary>
+    public World Start(IGame game, Action<World>? beforeStartScene = null)
     {
         if (loop != null)
             throw new InvalidOperationException("the game has started already");
         game.Prepare(this);
         int? scene = GetOption("--scene") is { } s && int.TryParse(s, out int index) ? index : null;
         loop = GameLoop.Create(game, this, scene);
+        beforeStartScene?.Invoke(loop.World);
         loop.LoadStartScene();
         return loop.World;
     }

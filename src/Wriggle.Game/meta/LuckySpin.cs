@@ -211,7 +211,8 @@ public sealed class LuckySpin : Component
         popupReward?.SetActive(true);
         if (effectInBlack != null)
             effectInBlack.enabled = false;
-        gameObject.SetActive(false);
+        // The wheel stays behind its prize popup (whose backdrop takes every press), so the player
+        // sees what was won on the wheel, not the screen under it.
     }
 
     /// <summary>The place to stop on (never place 0) and how many degrees short of its centre line.</summary>

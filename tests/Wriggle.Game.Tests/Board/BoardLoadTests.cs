@@ -10,7 +10,6 @@ using static Wriggle.Game.Tests.Board.BoardFixtures;
 
 namespace Wriggle.Game.Tests.Board;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class BoardLoadTests
 {
     [Fact]

@@ -45,8 +45,9 @@ public sealed class LuckySpinTests : IDisposable
         Assert.Equal(clicked.AddHours(1), freeIn);
 
         RunSpin(lucky);
-        Assert.False(lucky.gameObject.activeSelf);
+        Assert.True(lucky.gameObject.activeSelf); // behind the prize
         Assert.True(f.IsShown("PopupLuckyReward"));
+        Assert.False(f.IsShown("BtnBack"));
         f.Click("BtnClaimLucky");
         Assert.True(lucky.gameObject.activeSelf);
         f.Run(0.25);

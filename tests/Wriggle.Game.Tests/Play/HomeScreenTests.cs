@@ -9,7 +9,6 @@ using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class HomeScreenTests
 {
     private static ScreenWorld Home(int levelCurrentMax, Action<ScreenWorld>? before = null)

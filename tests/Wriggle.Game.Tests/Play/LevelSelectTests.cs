@@ -7,7 +7,6 @@ using Wriggle.Game.Tests.Board;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class LevelSelectTests
 {
     private static ScreenWorld Levels(int levelCurrentMax)

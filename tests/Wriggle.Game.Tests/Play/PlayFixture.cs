@@ -143,11 +143,5 @@ public sealed class PlayFixture : IDisposable
             if (!go.IsDestroyed)
                 World.DestroyImmediate(go);
         }
-        LevelPlaySceneBuilder.LevelText = LevelFiles.ReadLevelText;
-        NetworkReachability.Probe = NetworkReachability.SystemProbe;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        GameManager.lastShowInterTime = DateTime.MinValue;
     }
 }

@@ -116,11 +116,6 @@ internal sealed class ScreenWorld : IDisposable
             foreach (var go in scene.GetRootGameObjects())
                 if (!go.IsDestroyed)
                     World.DestroyImmediate(go);
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        NetworkReachability.ForceOffline = false;
-        GameManager.lastShowInterTime = DateTime.MinValue;
-        GamePanels.DailyReward = null;
         Analytics.Dispose();
     }
 }

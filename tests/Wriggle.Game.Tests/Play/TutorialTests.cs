@@ -12,7 +12,6 @@ using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class TutorialTests
 {
     private static readonly string[] ButtonNames = ["BtnUp", "BtnDown", "BtnLeft", "BtnRight"];

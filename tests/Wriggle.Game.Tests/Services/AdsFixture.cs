@@ -107,10 +107,5 @@ public sealed class AdsFixture : IDisposable
     {
         Log.RemoveSink(LogSink);
         Log.Level = previousLevel;
-        NetworkReachability.Probe = NetworkReachability.SystemProbe;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        AdNetwork.Settings = new AdsSettings();
     }
 }

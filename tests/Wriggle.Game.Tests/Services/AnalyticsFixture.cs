@@ -77,9 +77,6 @@ public sealed class AnalyticsFixture : IDisposable
     {
         Log.RemoveSink(LogSink);
         Log.Level = previousLevel;
-        NetworkReachability.Probe = NetworkReachability.SystemProbe;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
         Service.Dispose();
         try
         {

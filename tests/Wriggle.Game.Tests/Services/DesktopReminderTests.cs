@@ -9,7 +9,6 @@ using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class DesktopReminderTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 10, 15, 30, 20);
@@ -33,7 +32,6 @@ public sealed class DesktopReminderTests : IDisposable
 
     public void Dispose()
     {
-        NotificationManager.Service = null;
         Directory.Delete(dataDir, recursive: true);
     }
 

@@ -8,7 +8,6 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class NotificationManagerTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 10, 15, 30, 20, 250);
@@ -16,7 +15,6 @@ public sealed class NotificationManagerTests : IDisposable
 
     public void Dispose()
     {
-        NotificationManager.Service = null;
         Directory.Delete(dataDir, recursive: true);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Wriggle.Game.Board.Rules;
@@ -12,13 +11,14 @@ namespace Wriggle.Game.Board.Rules;
 /// </summary>
 /// <remarks>
 /// The set is split into shards by the hash's top bits. Each shard is one block of native memory,
-/// filled to at most 80 % and grown by half when full, so the table stays between 53 % and 80 % full
+/// filled to at most 85 % and grown by 40 % when full, so the table stays between 60 % and 85 % full
 /// and a growth holds only one small shard twice; blocks are freed at once, never left to a collector.
 /// Shards are independent: the parallel search gives each thread its own shards.
 /// </remarks>
 internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
 {
     private const int StartCapacity = 64;
+    private const double MaxLoad = 0.85, Growth = 1.4;
     private static readonly int TopShift = sizeof(T) * 8 - StateCodec.DepthBits;
     private static readonly T StateMask = (T.One << TopShift) - T.One;
 
@@ -166,16 +166,24 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 
     private bool Allocate(int s, int cap)
     {
-        if (!budget.TryTake((long)cap * sizeof(T))) return false;
-        slots[s] = (T*)NativeMemory.AllocZeroed((nuint)cap, (nuint)sizeof(T));
+        long bytes = (long)cap * sizeof(T);
+        if (!budget.TryTake(bytes)) return false;
+        var block = (T*)NativeBlocks.Alloc((nuint)bytes);
+        if (block == null)
+        {
+            // The machine is out of memory before the budget: stop the search as at the budget.
+            budget.Release(bytes);
+            return false;
+        }
+        slots[s] = block;
         capacity[s] = cap;
-        limit[s] = (int)(cap * 0.8);
+        limit[s] = (int)(cap * MaxLoad);
         return true;
     }
 
     private bool Grow(int s)
     {
-        long bigger = capacity[s] + (long)capacity[s] / 2;
+        long bigger = (long)(capacity[s] * Growth);
         if (bigger > int.MaxValue / 2) return false;
         var old = slots[s];
         int oldCap = capacity[s];
@@ -193,9 +201,14 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             }
             p[i] = v;
         }
-        NativeMemory.Free(old);
-        budget.Release((long)oldCap * sizeof(T));
+        Release(old, oldCap);
         return true;
+    }
+
+    private void Release(T* block, int cap)
+    {
+        NativeBlocks.Free(block, (nuint)cap * (nuint)sizeof(T));
+        budget.Release((long)cap * sizeof(T));
     }
 
     public void Dispose()
@@ -205,8 +218,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
         for (int s = 0; s < slots.Length; s++)
         {
             if (slots[s] == null) continue;
-            NativeMemory.Free(slots[s]);
-            budget.Release((long)capacity[s] * sizeof(T));
+            Release(slots[s], capacity[s]);
             slots[s] = null;
         }
         GC.SuppressFinalize(this);
@@ -216,7 +228,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     {
         for (int s = 0; s < slots.Length; s++)
         {
-            if (slots[s] != null) NativeMemory.Free(slots[s]);
+            if (slots[s] != null) NativeBlocks.Free(slots[s], (nuint)capacity[s] * (nuint)sizeof(T));
         }
     }
 }

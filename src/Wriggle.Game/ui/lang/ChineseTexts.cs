@@ -204,5 +204,6 @@ public static class ChineseTexts
 
         { TextId.ViewerHelp, "方向键或 W A S D 移动 · Z 撤销 · R 重新开始" },
         { TextId.FramesPerSecond, "{0:0.} FPS" },
+        { TextId.FramesPerSecondLongest, "{0:0.} FPS，最长 {1:0.} 毫秒" },
     };
 }

@@ -204,5 +204,6 @@ public static class EnglishTexts
 
         { TextId.ViewerHelp, "Arrows or W A S D move · Z undo · R restart" },
         { TextId.FramesPerSecond, "{0:0.} FPS" },
+        { TextId.FramesPerSecondLongest, "{0:0.} FPS, longest {1:0.} ms" },
     };
 }

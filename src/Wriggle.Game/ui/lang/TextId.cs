@@ -220,4 +220,5 @@ public enum TextId
     // Developer overlay and level viewer
     ViewerHelp,
     FramesPerSecond,
+    FramesPerSecondLongest,
 }
