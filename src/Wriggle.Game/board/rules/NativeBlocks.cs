@@ -5,7 +5,9 @@ namespace Wriggle.Game.Board.Rules;
 /// <summary>
 /// Zeroed blocks of native memory for the visited set. On Linux a large block is mapped straight
 /// from the kernel, so freeing it gives its pages back at once: the C allocator would keep a block
-/// freed below its mapping threshold for reuse, and the process would go on holding it.
+/// freed below its mapping threshold for reuse, and the process would go on holding it. Threads
+/// that map and unmap at once wait on the kernel's lock on the address space, though: the
+/// parallel search takes the C allocator's blocks.
 /// </summary>
 internal static unsafe partial class NativeBlocks
 {
@@ -16,9 +18,9 @@ internal static unsafe partial class NativeBlocks
     private static bool mapping = OperatingSystem.IsLinux();
 
     /// <summary>A zeroed block, or null when the machine has no memory for it.</summary>
-    public static void* Alloc(nuint bytes)
+    public static void* Alloc(nuint bytes, bool map)
     {
-        if (bytes >= MapAtLeast && mapping)
+        if (map && bytes >= MapAtLeast && mapping)
         {
             try
             {
@@ -40,9 +42,10 @@ internal static unsafe partial class NativeBlocks
         }
     }
 
-    public static void Free(void* block, nuint bytes)
+    /// <summary>Frees a block from <see cref="Alloc"/>, given the same size and choice.</summary>
+    public static void Free(void* block, nuint bytes, bool map)
     {
-        if (bytes >= MapAtLeast && mapping) munmap((nint)block, bytes);
+        if (map && bytes >= MapAtLeast && mapping) munmap((nint)block, bytes);
         else NativeMemory.Free(block);
     }
 

@@ -306,11 +306,14 @@ internal sealed class PackedRules
         {
             if (cells[worm[i] - 1] is Gear or Thorn) hurt = true;
         }
-        for (int i = 0; i < n; i++) Set(worm[i], None);
+        // A fall rewrites the whole worm, more cells than are worth listing: the next move copies the
+        // base in whole instead.
+        cellsStale = true;
+        for (int i = 0; i < n; i++) cells[worm[i]] = None;
         for (int i = 0; i < n; i++)
         {
             int s = --worm[i];
-            Set(s, i == 0 ? Head : (tailTyped && i == n - 1 ? Tail : Body));
+            cells[s] = i == 0 ? Head : (tailTyped && i == n - 1 ? Tail : Body);
         }
     }
 

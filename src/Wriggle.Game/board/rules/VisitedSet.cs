@@ -19,6 +19,9 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 {
     private const int StartCapacity = 64;
     private const double MaxLoad = 0.85, Growth = 1.4;
+    // Each shard's count on a cache line of its own: the parallel search's threads count their own
+    // shards at once, and shared lines would bounce between their cores.
+    private const int CountStride = 16;
     private static readonly int TopShift = sizeof(T) * 8 - StateCodec.DepthBits;
     private static readonly T StateMask = (T.One << TopShift) - T.One;
 
@@ -28,6 +31,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     private readonly int[] limit;
     private readonly int shardBits;
     private readonly MemoryBudget budget;
+    private readonly bool mapBlocks;
     private bool disposed;
 
     /// <summary>Set when a shard could not grow within the budget; the search must stop.</summary>
@@ -35,14 +39,18 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 
     public int Shards => slots.Length;
 
-    public VisitedSet(MemoryBudget budget, int shardBits = 6)
+    /// <param name="budget">the bytes the set may hold, shared with the search's queues</param>
+    /// <param name="shardBits">the set has 2 to this power shards</param>
+    /// <param name="mapBlocks">whether large blocks come straight from the kernel (one thread only)</param>
+    public VisitedSet(MemoryBudget budget, int shardBits = 6, bool mapBlocks = true)
     {
         this.budget = budget;
+        this.mapBlocks = mapBlocks;
         this.shardBits = shardBits;
         int n = 1 << shardBits;
         slots = new T*[n];
         capacity = new int[n];
-        count = new int[n];
+        count = new int[n * CountStride];
         limit = new int[n];
         for (int s = 0; s < n; s++)
         {
@@ -55,7 +63,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
         get
         {
             long sum = 0;
-            foreach (int c in count) sum += c;
+            for (int s = 0; s < count.Length; s += CountStride) sum += count[s];
             return sum;
         }
     }
@@ -111,11 +119,11 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             if ((v & StateMask) == state) return false;
             if (++i == cap) i = 0;
         }
-        if (count[s] >= limit[s] && !Grow(s))
+        if (count[s * CountStride] >= limit[s] && !Grow(s))
         {
             // Past the budget: a shard may still fill up to one slot short of full.
             Exhausted = true;
-            if (count[s] >= cap - 1) return false;
+            if (count[s * CountStride] >= cap - 1) return false;
         }
         else if (slots[s] != p)
         {
@@ -123,7 +131,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             return Insert(s, state | (T.CreateTruncating(depth) << TopShift), hash);
         }
         p[i] = state | (T.CreateTruncating(depth) << TopShift);
-        count[s]++;
+        count[s * CountStride]++;
         return true;
     }
 
@@ -137,7 +145,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             if (++i == cap) i = 0;
         }
         p[i] = slot;
-        count[s]++;
+        count[s * CountStride]++;
         return true;
     }
 
@@ -168,7 +176,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     {
         long bytes = (long)cap * sizeof(T);
         if (!budget.TryTake(bytes)) return false;
-        var block = (T*)NativeBlocks.Alloc((nuint)bytes);
+        var block = (T*)NativeBlocks.Alloc((nuint)bytes, mapBlocks);
         if (block == null)
         {
             // The machine is out of memory before the budget: stop the search as at the budget.
@@ -207,7 +215,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 
     private void Release(T* block, int cap)
     {
-        NativeBlocks.Free(block, (nuint)cap * (nuint)sizeof(T));
+        NativeBlocks.Free(block, (nuint)cap * (nuint)sizeof(T), mapBlocks);
         budget.Release((long)cap * sizeof(T));
     }
 
@@ -228,7 +236,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     {
         for (int s = 0; s < slots.Length; s++)
         {
-            if (slots[s] != null) NativeBlocks.Free(slots[s], (nuint)capacity[s] * (nuint)sizeof(T));
+            if (slots[s] != null) NativeBlocks.Free(slots[s], (nuint)capacity[s] * (nuint)sizeof(T), mapBlocks);
         }
     }
 }
