@@ -74,6 +74,9 @@ public sealed class GameApp
     {
         var (secure, plain) = (preload.Secure, preload.Plain);
         var world = new World(options.Dates, options.Seed);
+        // Current from the start: what is set below resolves through the current world, and set on
+        // none it would be lost (the pictures, for one, would then all be painted afresh).
+        world.MakeCurrent();
         GameManager.Prefs = secure;
         var attribution = ConfigureAdServices(options, preload, world);
         TallyboxTracker.Environment = preload.Tracker with { InstallId = () => attribution.InstallId };

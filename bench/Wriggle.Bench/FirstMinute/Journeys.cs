@@ -16,23 +16,26 @@ public static class Journeys
         _ => scene,
     };
 
-    /// <summary>A first start: splash, loading, the tutorial, level 1 won, home, level select, level 2 won, shop, skins, wheel.</summary>
+    /// <summary>
+    /// A first start: splash, loading, the tutorial, level 1 won, home, level select, level 2 won,
+    /// shop, skins, wheel. The moves are the shipped levels' hints: a redesigned level needs new ones.
+    /// </summary>
     public static Journey FirstStart()
     {
         var j = new Journey().At(625);
         j.Keys(75, "Right", "Right", "Right", "Right", "Right", "Right", "Right").Keys(75, "Up", "Up", "Up").Key(75, "Right");
         // The tutorial's last move leads into level 1.
-        j.At(1835).Key(0, "Right").Keys(60, "Right", "Right").KeyTo(60, "Up", "level won");
+        j.At(1835).Key(0, "Right").Keys(60, "Right", "Right").KeyTo(60, "Right", "level won");
         j.Poke(215, "BtnAdClose").Click(65, "BtnHomeWin");
         j.Click(210, "BtnLevel").Click(120, "BtnPlay");
-        return Tail(j.Keys(320, "Right").Keys(60, "Right", "Up", "Up", "Right").KeyTo(60, "Right", "level won"));
+        return Tail(j.Keys(320, "Right").Keys(60, "Up", "Right").KeyTo(60, "Right", "level won"));
     }
 
     /// <summary>A later start from what the first one left: home (past the welcome ad), level select, level 3 won, shop, skins, wheel.</summary>
     public static Journey Returning()
     {
         var j = new Journey().Poke(440, "BtnAdClose").Click(60, "BtnLevel").Click(120, "BtnPlay");
-        return Tail(j.Key(320, "Right").Keys(60, "Right", "Right", "Up", "Up", "Up").KeyTo(60, "Right", "level won"));
+        return Tail(j.Key(320, "Right").Key(60, "Up").KeyTo(60, "Left", "level won"));
     }
 
     // From a won level: home, the shop, the skins and the wheel, each closed again.
