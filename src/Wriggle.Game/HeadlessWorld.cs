@@ -26,8 +26,16 @@ public sealed class HeadlessWorld : IDisposable
     /// <param name="prefs">The player's store (<see cref="GameManager.Prefs"/>); a new one in memory unless given.</param>
     /// <param name="seed">The world's random seed.</param>
     public HeadlessWorld(DateTime? start = null, IPrefs? prefs = null, int seed = 12345)
+        : this(new ManualDateService(start ?? DefaultStart), prefs, seed)
     {
-        Dates = new ManualDateService(start ?? DefaultStart);
+    }
+
+    /// <param name="dates">The calendar, shared with whoever moves it too (a run of the game after another).</param>
+    /// <param name="prefs">The player's store (<see cref="GameManager.Prefs"/>); a new one in memory unless given.</param>
+    /// <param name="seed">The world's random seed.</param>
+    public HeadlessWorld(ManualDateService dates, IPrefs? prefs = null, int seed = 12345)
+    {
+        Dates = dates;
         World = new World(Dates, seed);
         Prefs = prefs ?? new MemoryPrefs();
         GameManager.Prefs = Prefs;
