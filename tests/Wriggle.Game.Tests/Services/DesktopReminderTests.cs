@@ -37,7 +37,7 @@ public sealed class DesktopReminderTests : IDisposable
 
     private DesktopNotificationService Launch(FakeRunner runner)
     {
-        var world = new World(new ManualDateService(Now));
+        var world = new HeadlessWorld(Now).World;
         var service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(runner, dataDir));
         NotificationManager.Service = service;
         new GameObject(world, "Notifications").AddComponent(new NotificationManager { notificationConfigSO = GameReminders.Create() });
@@ -109,7 +109,7 @@ public sealed class DesktopReminderTests : IDisposable
     [Fact]
     public void Reminders_speak_the_players_language_and_are_made_again_when_it_changes()
     {
-        var world = new World(new ManualDateService(Now));
+        var world = new HeadlessWorld(Now).World;
         Texts.Use(world, Language.Chinese);
         var service = new DesktopNotificationService(dataDir, world.Dates, null);
         NotificationManager.Service = service;

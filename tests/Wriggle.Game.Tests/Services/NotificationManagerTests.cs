@@ -28,7 +28,7 @@ public sealed class NotificationManagerTests : IDisposable
 
     private DesktopNotificationService Launch(params PushInfor[] entries)
     {
-        var world = new World(new ManualDateService(Now));
+        var world = new HeadlessWorld(Now).World;
         var service = new DesktopNotificationService(dataDir, world.Dates);
         NotificationManager.Service = service;
         var config = new NotificationConfigSO { pushInfors = entries.ToList() };
