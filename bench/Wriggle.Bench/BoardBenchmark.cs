@@ -3,9 +3,9 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Time;
 using Wriggle.Game;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 
 namespace Wriggle.Bench;
 

@@ -1,9 +1,9 @@
-using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Meta;
 

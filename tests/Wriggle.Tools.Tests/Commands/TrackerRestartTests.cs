@@ -4,9 +4,9 @@ using Wriggle.Engine.Time;
 using Wriggle.Game;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Tools.Commands;
 
 namespace Wriggle.Tools.Tests.Commands;

@@ -1,11 +1,11 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
-using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Core;
+using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Board.Headless;
 
