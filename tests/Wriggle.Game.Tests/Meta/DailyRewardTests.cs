@@ -24,7 +24,7 @@ public sealed class DailyRewardTests : IDisposable
     [Fact]
     public void The_first_claim_takes_day_one_and_stores_the_next_day_and_today()
     {
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var daily = Open();
         Assert.Equal("*......", Marks(daily));
         Assert.Equal(new Wriggle.Engine.Math.Color(0.5f, 0.23f, 0.54f, 1f), daily.itemRewards[0].txtValue!.color);
@@ -67,7 +67,7 @@ public sealed class DailyRewardTests : IDisposable
     [Fact]
     public void The_double_claim_pays_twice_only_when_the_ad_earns_its_reward()
     {
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         DailyReward.CurrentRewardId = 3;
         var daily = Open();
         f.Ads.Outcome = false;

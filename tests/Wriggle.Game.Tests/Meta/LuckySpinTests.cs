@@ -211,7 +211,7 @@ public sealed class LuckySpinTests : IDisposable
     [InlineData(TypeItemLucky.Gem, 30, 2, "你得到了60宝石!", "gem 1 60 gameBonus luckySpin")]
     public void The_reward_popup_grants_the_prize_once_plain_or_doubled(TypeItemLucky type, int count, int multi, string notice, string record)
     {
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var lucky = Open();
         var reward = lucky.luckyReward!;
         reward.itemSpinData = new ItemLuckySpinData { itemLuckies = [new ItemLucky { id = 4, typeItem = type, count = count }] };

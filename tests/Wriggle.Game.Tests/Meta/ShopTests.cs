@@ -28,7 +28,7 @@ public sealed class ShopTests
         string notice, string gained, int price, string why)
     {
         using var f = OpenShop(coins);
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         f.Click(button);
         Assert.Equal((gems, hints, undo), (f.Gm.CurrentCoin, f.Gm.CurrentHints, f.Gm.CurrentUndo));
         Assert.Equal(notice, f.Gm.CurrentNotice);
@@ -46,7 +46,7 @@ public sealed class ShopTests
     public void Too_few_gems_change_nothing_and_say_so(string button, int coins)
     {
         using var f = OpenShop(coins);
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         int before = f.Records().Count;
         f.Click(button);
         Assert.Equal((coins, 1, 1), (f.Gm.CurrentCoin, f.Gm.CurrentHints, f.Gm.CurrentUndo));

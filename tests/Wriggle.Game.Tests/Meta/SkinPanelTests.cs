@@ -100,7 +100,7 @@ public sealed class SkinPanelTests : IDisposable
     [Fact]
     public void The_random_unlock_refuses_without_200_gems()
     {
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         f.Gm.CurrentCoin = 199;
         var panel = Open();
         f.Events.Clear();

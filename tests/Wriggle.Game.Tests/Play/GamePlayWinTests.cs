@@ -12,7 +12,7 @@ public sealed class GamePlayWinTests
     public void Loading_shows_the_titles_and_counters_and_the_first_frame_logs_the_start()
     {
         using var f = new PlayFixture([PlayLevels.OneStepWin, PlayLevels.OneStepWin], levelCurrent: 1, coins: 73, hints: 0, undo: 4);
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         f.Frame();
         var ui = f.Ui;
         Assert.Equal("关卡 2", ui.txtCurrentLevel!.text);
@@ -92,7 +92,7 @@ public sealed class GamePlayWinTests
     public void Next_level_adds_five_gems_one_by_one_then_loads_the_next_level_about_a_second_later()
     {
         using var f = WonLevel();
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var first = f.Ui;
         f.Click("BtnNext");
         Assert.Equal(20, f.Gm.CurrentCoin);

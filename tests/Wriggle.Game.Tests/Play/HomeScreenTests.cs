@@ -28,7 +28,7 @@ public sealed class HomeScreenTests
     public void The_title_is_the_next_level_number_in_at_least_two_digits(int max, string title)
     {
         using var w = Home(max);
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         Assert.Equal(title, w.Find<HomeUI>().levelMaxCurrent!.text);
     }
 

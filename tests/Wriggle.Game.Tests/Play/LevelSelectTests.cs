@@ -52,7 +52,7 @@ public sealed class LevelSelectTests
     public void With_level_25_unlocked_page_2_shows_ticks_before_26_the_pulse_on_26_and_locks_after()
     {
         using var w = Levels(25);
-        Texts.Switch(World.Current!, Language.Chinese); // the quoted texts of this screen are Chinese
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var screen = w.Find<LevelScreen>();
         Assert.Equal(2, screen.page);
         Assert.Equal(2, screen.scrollSnap!.CurrentPage);

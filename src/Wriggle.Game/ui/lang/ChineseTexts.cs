@@ -64,7 +64,7 @@ public static class ChineseTexts
 
         { TextId.DailyTitle, "每日奖励" },
         { TextId.DayNumber, "第{0}天" },
-        { TextId.NextGiftIn, "下一份礼物：{0}" },
+        { TextId.NextGiftIn, "距离下一份礼物还有 {0}" },
 
         { TextId.WheelTitle, "幸运转盘" },
         { TextId.Spin, "转一转" },

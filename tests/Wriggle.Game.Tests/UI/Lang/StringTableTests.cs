@@ -51,7 +51,7 @@ public partial class StringTableTests
     private static readonly TextId[] SameInBoth =
         [TextId.KeyEscape, TextId.KeyTab, TextId.KeyPageUp, TextId.KeyPageDown, TextId.KeyHome, TextId.KeyEnd, TextId.FramesPerSecond];
 
-    // The texts the game's design quotes, word for word in the language they are written in.
+    // Texts whose wording is fixed, word for word in the language they are written in, trailing spaces too.
     [Theory]
     [InlineData(TextId.TutorialSteer, Language.Chinese, "驾驶你的虫，以避免跌倒和撞到障碍物   ")]
     [InlineData(TextId.TutorialFruit, Language.Chinese, "吃水果可以长得更长")]
@@ -81,10 +81,10 @@ public partial class StringTableTests
     [InlineData(TextId.EditorTooLong, Language.English, "Worm is too long, you should delete some!")]
     [InlineData(TextId.EditorTooManyApples, Language.English, "There are too many apple, you should delete some!")]
     [InlineData(TextId.EditorTooManyElements, Language.English, "There are too many element, you should delete some!")]
-    public void Quoted_texts_keep_their_exact_wording(TextId id, Language language, string quoted) =>
-        Assert.Equal(quoted, StringTable.For(language)[id]);
+    public void Fixed_texts_keep_their_exact_wording(TextId id, Language language, string expected) =>
+        Assert.Equal(expected, StringTable.For(language)[id]);
 
-    // The quoted Chinese texts with numbers in them, as the screens compose them.
+    // The fixed Chinese texts with numbers in them, as the screens compose them.
     [Theory]
     [InlineData(TextId.LevelTitle, 7, "关卡 7")]
     [InlineData(TextId.LevelComplete, 7, "关卡 7完成")]
@@ -92,8 +92,8 @@ public partial class StringTableTests
     [InlineData(TextId.GotGems, 10, "你得到了10宝石!")]
     [InlineData(TextId.GotHints, 5, "你得到了5提示！")]
     [InlineData(TextId.GotUndos, 10, "你得到了10撤销!")]
-    public void Quoted_chinese_texts_with_numbers(TextId id, object value, string quoted) =>
-        Assert.Equal(quoted, StringTable.Chinese.Format(id, value));
+    public void Fixed_chinese_texts_with_numbers(TextId id, object value, string expected) =>
+        Assert.Equal(expected, StringTable.Chinese.Format(id, value));
 
     private static HashSet<string> Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Groups[1].Value).ToHashSet();
 
