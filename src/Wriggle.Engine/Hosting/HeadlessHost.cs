@@ -82,25 +82,10 @@ public sealed class HeadlessHost : IHost, IDisposable
     }
 
     /// <summary>Frames of <paramref name="step"/> until <paramref name="seconds"/> have passed.</summary>
-    public void Run(double seconds, float step = Step)
-    {
-        int n = (int)System.Math.Round(seconds / step);
-        for (int i = 0; i < n; i++)
-            Frame(step);
-    }
+    public void Run(double seconds, float step = Step) => FrameSteps.Run(Frame, seconds, step);
 
     /// <summary>Frames until <paramref name="condition"/> holds; false when <paramref name="seconds"/> pass first.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds, float step = Step)
-    {
-        int n = (int)System.Math.Round(seconds / step);
-        for (int i = 0; i < n; i++)
-        {
-            if (condition())
-                return true;
-            Frame(step);
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, double seconds, float step = Step) => FrameSteps.RunUntil(Frame, condition, seconds, step);
 
     /// <summary>Ends the run as closing the window would: <see cref="Quitting"/> once.</summary>
     public void Dispose()

@@ -1,9 +1,9 @@
-using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Meta;
 
@@ -29,9 +29,7 @@ public class DesktopSettingsTests
     [Fact]
     public void Reset_progress_starts_over_but_keeps_the_sound_settings()
     {
-        var world = new World();
-        GameManager.Prefs = new MemoryPrefs();
-        Wriggle.Game.GameScenes.Register(world);
+        var world = new HeadlessWorld().WithGameScenes().World;
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         world.Tick(1f / 60f); // first start: wallet and skin
         gm.LevelCurrentMax = 12;

@@ -2,9 +2,9 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Services;
@@ -37,7 +37,7 @@ public sealed class DesktopReminderTests : IDisposable
 
     private DesktopNotificationService Launch(FakeRunner runner)
     {
-        var world = new World(new ManualDateService(Now));
+        var world = new HeadlessWorld(Now).World;
         var service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(runner, dataDir));
         NotificationManager.Service = service;
         new GameObject(world, "Notifications").AddComponent(new NotificationManager { notificationConfigSO = GameReminders.Create() });
@@ -109,7 +109,7 @@ public sealed class DesktopReminderTests : IDisposable
     [Fact]
     public void Reminders_speak_the_players_language_and_are_made_again_when_it_changes()
     {
-        var world = new World(new ManualDateService(Now));
+        var world = new HeadlessWorld(Now).World;
         Texts.Use(world, Language.Chinese);
         var service = new DesktopNotificationService(dataDir, world.Dates, null);
         NotificationManager.Service = service;
