@@ -2,7 +2,7 @@
 # Soak run: the game under Xvfb for N minutes with a seeded "monkey" replay (random clicks and keys,
 # pokes at the named buttons of every screen, jumps between all seven screens through the --dev
 # switcher). Checks: exit 0, no exception in the log, resident memory after the warm-up within 10%
-# of what it was at the warm-up's end, and no frame over 50 ms after the host's frame warm-up.
+# of what it was at the warm-up's end, and no frame over 33 ms (two refreshes at 60 Hz) after the host's frame warm-up.
 # usage: bench/soak.sh [--minutes N=30] [--seed S=1] [--keep DIR]
 set -euo pipefail
 minutes=30
@@ -81,11 +81,11 @@ else
   echo "FAIL  no memory sample after ${warm_seconds} s"; failures=$((failures + 1))
 fi
 
-late=$(grep -oE "after warm-up \(frame [0-9]+ on\): longest frame [0-9.]+ ms \(frame [0-9-]+\), [0-9]+ frames over 50 ms" "$log" | tail -1 || true)
+late=$(grep -oE "after warm-up \(frame [0-9]+ on\): longest frame [0-9.]+ ms \(frame [0-9-]+\), [0-9]+ frames over [0-9]+ ms" "$log" | tail -1 || true)
 echo "soak: ${late:-no frame figures after the warm-up}"
 grep -hoE "slow frame [0-9]+ in [^:]+: .*" "$log" | awk -v w=$((warm_seconds * 60)) '$3 >= w' | head -5 | sed 's/^/      /' || true
-slow=$(grep -oE "[0-9]+ frames over 50 ms" <<<"$late" | grep -oE "^[0-9]+" || echo 1)
-(( slow == 0 )) || { echo "FAIL  frames over 50 ms after the warm-up"; failures=$((failures + 1)); }
+slow=$(grep -oE "[0-9]+ frames over [0-9]+ ms" <<<"$late" | grep -oE "^[0-9]+" || echo 1)
+(( slow == 0 )) || { echo "FAIL  frames over 33 ms after the warm-up"; failures=$((failures + 1)); }
 
 echo "soak: $failures failed"
 [[ $failures == 0 ]]

@@ -265,10 +265,13 @@ public sealed class DesktopHost : IHost
         UiFinder find = (string name, out System.Numerics.Vector2 at) => UiLocator.TryGetViewCenter(world, name, out at);
         var clock = new RealClock();
         var stats = new FrameStats(options.WarmUpFrames);
+        var times = options.FrameTimesPath != null ? new FrameTimesFile(options.FrameTimesPath) : null;
         var phase = new RealClock();
         bool failed = false;
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
+            var gcBefore = GcMark.Now();
+            phase.Lap();
             var box = CurrentLetterbox();
             List<string> shots = new();
             bool quitNow = false;
@@ -287,9 +290,7 @@ public sealed class DesktopHost : IHost
             probe?.InputRead(world, frame);
 
             float measured = clock.Lap();
-            var gcBefore = GcMark.Now();
-            stats.Begin();
-            phase.Lap();
+            double inputSeconds = phase.Lap();
             loop.Frame(options.FixedStep ? FixedStep : MathF.Min(measured, LongestFrame));
             sound.Pump();
             double tickSeconds = phase.Lap();
@@ -303,11 +304,16 @@ public sealed class DesktopHost : IHost
                 failed |= !ScreenshotWriter.Write(renderer.View, path);
             renderer.Present(box);
             double drawSeconds = phase.Lap();
-            stats.End(); // the frame's own work, before waiting for the display
             probe?.Presented(world, box, frame);
-            if (tickSeconds + drawSeconds > FrameStats.SlowFrameSeconds && frame >= stats.WarmUpFrames)
-                Log.Debug($"slow frame {frame} in {world.Scenes.ActiveScene.name}: tick {tickSeconds * 1000:0.0} ms, draw {drawSeconds * 1000:0.0} ms{GcMark.Now().Since(gcBefore)}");
             renderer.EndFrame();
+            double swapSeconds = phase.Lap();
+            var gc = GcMark.Now().Since(gcBefore);
+            var record = new FrameRecord(frame, world.Scenes.ActiveScene.name, inputSeconds, tickSeconds, drawSeconds, swapSeconds, gc.Length > 0);
+            stats.Add(record.Total);
+            times?.Add(record);
+            world.Time.LastFrameSeconds = (float)record.Total;
+            if (FrameStats.SlowFrameLine(record, gc) is { } slow)
+                Log.Info(slow);
             if (frame == 0)
             {
                 Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
@@ -319,6 +325,17 @@ public sealed class DesktopHost : IHost
         }
         failed |= player?.HadMissingTarget ?? false;
         Log.Info(stats.ToString());
+        var heap = GC.GetGCMemoryInfo();
+        Log.Info($"managed heap at exit: {heap.HeapSizeBytes / 1048576.0:0.0} MB ({heap.FragmentedBytes / 1048576.0:0.0} MB of it free), {heap.TotalCommittedBytes / 1048576.0:0.0} MB committed; {GC.CollectionCount(2)} full collections");
+        if (times != null)
+        {
+            try { times.Write(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"cannot write the frame times to {times.Path}: {e.Message}");
+                failed = true;
+            }
+        }
         if (stats.AfterWarmUp() is { Length: > 0 } late)
             Log.Info(late);
         return failed ? 1 : 0;

@@ -1,21 +1,18 @@
-using Wriggle.Engine.Time;
-
 namespace Wriggle.Desktop;
 
 /// <summary>
-/// How long frames take to compute and draw, without the wait for the display, for the log at exit.
-/// The first frame (uploads, glyph baking, shader compiling) is told apart from the rest, and so are
-/// the frames after the warm-up, whose longest one a soak run holds to a bound.
+/// How long frames take from start to start (a frame that is quick waits for the display), for the
+/// log at exit. The first frame (uploads, glyph baking, shader compiling) is told apart from the
+/// rest, and so are the frames after the warm-up, whose longest one a soak run holds to a bound.
 /// </summary>
 public sealed class FrameStats(int warmUpFrames = FrameStats.DefaultWarmUpFrames)
 {
     /// <summary>Five seconds at 60 frames a second.</summary>
     public const int DefaultWarmUpFrames = 300;
 
-    /// <summary>A frame longer than this is a visible hitch.</summary>
-    public const double SlowFrameSeconds = 0.05;
+    /// <summary>A frame longer than this missed at least one refresh at 60 Hz: a visible hitch.</summary>
+    public const double SlowFrameSeconds = 0.033;
 
-    private readonly RealClock clock = new();
     private double first, total, worst, worstAfterWarmUp;
     private int frames, slowAfterWarmUp, worstFrame = -1;
 
@@ -27,11 +24,7 @@ public sealed class FrameStats(int warmUpFrames = FrameStats.DefaultWarmUpFrames
     /// <summary>Frames from <see cref="WarmUpFrames"/> on that took longer than <see cref="SlowFrameSeconds"/>.</summary>
     public int SlowAfterWarmUp => slowAfterWarmUp;
 
-    public void Begin() => clock.Lap();
-
-    public void End() => Add(clock.Lap());
-
-    /// <summary>Counts one frame's work (End does this with the measured time).</summary>
+    /// <summary>Counts one frame's time.</summary>
     public void Add(double spent)
     {
         int index = frames++;
@@ -57,7 +50,7 @@ public sealed class FrameStats(int warmUpFrames = FrameStats.DefaultWarmUpFrames
     {
         0 => "no frames run",
         1 => $"1 frame, {first * 1000:0.0} ms of work",
-        _ => $"{frames} frames; work per frame after the first {total / (frames - 1) * 1000:0.0} ms on average, "
+        _ => $"{frames} frames; frame time after the first {total / (frames - 1) * 1000:0.0} ms on average, "
             + $"{worst * 1000:0.0} ms at most; the first took {first * 1000:0.0} ms",
     };
 
@@ -66,4 +59,13 @@ public sealed class FrameStats(int warmUpFrames = FrameStats.DefaultWarmUpFrames
         ? ""
         : $"after warm-up (frame {WarmUpFrames} on): longest frame {worstAfterWarmUp * 1000:0.0} ms (frame {worstFrame}), "
             + $"{slowAfterWarmUp} frames over {SlowFrameSeconds * 1000:0} ms";
+
+    /// <summary>
+    /// The log line of a frame over <see cref="SlowFrameSeconds"/>, naming the phase that took the
+    /// most, or null for a frame in time. <paramref name="collections"/> is appended as it is.
+    /// </summary>
+    public static string? SlowFrameLine(FrameRecord f, string collections) => f.Total <= SlowFrameSeconds
+        ? null
+        : $"slow frame {f.Frame} in {f.Scene}: {f.Total * 1000:0.0} ms, most in {f.SlowestPhase} "
+            + $"(input {f.Input * 1000:0.0}, tick {f.Tick * 1000:0.0}, draw {f.Draw * 1000:0.0}, swap {f.Swap * 1000:0.0} ms){collections}";
 }

@@ -10,6 +10,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Game.UI.Audio;
 
 namespace Wriggle.Game;
@@ -73,6 +74,9 @@ public sealed class GameApp
     {
         var (secure, plain) = (preload.Secure, preload.Plain);
         var world = new World(options.Dates, options.Seed);
+        // Current from the start: what is set below resolves through the current world, and set on
+        // none it would be lost (the pictures, for one, would then all be painted afresh).
+        world.MakeCurrent();
         GameManager.Prefs = secure;
         var attribution = ConfigureAdServices(options, preload, world);
         TallyboxTracker.Environment = preload.Tracker with { InstallId = () => attribution.InstallId };
@@ -84,7 +88,10 @@ public sealed class GameApp
         GameScenes.Register(world);
         if (preload.Art != null)
             UseFinishedArt(preload.Art, options.BackgroundWorkAfter);
+        if (options.BackgroundWorkAfter != null)
+            _ = CodeWarmUp.After(options.BackgroundWorkAfter);
         DisplaySettings.Load(options.Paths.ConfigDir);
+        Texts.Use(world, options.Language ?? DisplaySettings.ChosenLanguage ?? LanguageCodes.FromLocale(options.Locale));
         Meta.MetaPanels.Install();
         world.MakeCurrent();
         StartManagers(world);
@@ -111,7 +118,7 @@ public sealed class GameApp
         UiKit.Art = lib;
         var sounds = SoundLibrary.OnDemand();
         if (backgroundAfter != null)
-            _ = sounds.MakeEffectsAfter(backgroundAfter);
+            _ = sounds.MakeAllAfter(backgroundAfter);
         ArtSources.Current = new PaintedArtSource(lib, sounds);
     }
 
@@ -134,6 +141,7 @@ public sealed class GameApp
     public void Shutdown()
     {
         SaveStores();
+        PlainPrefs.Save(durable: true);
         Log.Info("Wriggle closed");
     }
 
@@ -159,12 +167,14 @@ public sealed class GameApp
         return attribution;
     }
 
-    // A value is on disk by the end of the frame that set it, so a crash loses at most one frame.
+    // A value is in its file by the end of the frame that set it, so a crash of the game loses at
+    // most one frame. The plain store (the tracker's events among its values) changes often and
+    // waits for the disk only when the tracker flushes and at the end.
     private void SaveStores()
     {
         if (SecurePrefs.IsDirty)
             SecurePrefs.Save();
         if (PlainPrefs.IsDirty)
-            PlainPrefs.Save();
+            PlainPrefs.Save(durable: false);
     }
 }

@@ -11,7 +11,7 @@ public class FrameStatsTests
 
         Assert.Equal(0.060, stats.WorstAfterWarmUp, 6);
         Assert.Equal(2, stats.SlowAfterWarmUp);
-        Assert.Equal("after warm-up (frame 3 on): longest frame 60.0 ms (frame 4), 2 frames over 50 ms", stats.AfterWarmUp());
+        Assert.Equal("after warm-up (frame 3 on): longest frame 60.0 ms (frame 4), 2 frames over 33 ms", stats.AfterWarmUp());
     }
 
     [Fact]
@@ -21,5 +21,44 @@ public class FrameStatsTests
         stats.Add(0.1);
         stats.Add(0.1);
         Assert.Equal("", stats.AfterWarmUp());
+    }
+
+    [Theory]
+    [InlineData(1.0, 20.0, 8.0, 3.0, null)] // 32 ms: in time for the second refresh
+    [InlineData(0.5, 30.0, 5.0, 1.0, "tick")]
+    [InlineData(0.5, 2.0, 45.0, 1.0, "draw")]
+    [InlineData(0.5, 2.0, 3.0, 40.0, "swap")]
+    [InlineData(30.0, 2.0, 3.0, 1.0, "input")]
+    public void A_slow_frame_line_names_the_phase_that_took_the_time(double input, double tick, double draw, double swap, string? phase)
+    {
+        var f = new FrameRecord(421, "Tutorial", input / 1000, tick / 1000, draw / 1000, swap / 1000, Collected: false);
+
+        string? line = FrameStats.SlowFrameLine(f, ", collections 0/1/2: 1/0/0, paused 2.0 ms");
+
+        if (phase == null)
+        {
+            Assert.Null(line);
+            return;
+        }
+        Assert.NotNull(line);
+        Assert.StartsWith($"slow frame 421 in Tutorial: {input + tick + draw + swap:0.0} ms, most in {phase} ", line);
+        Assert.EndsWith("ms), collections 0/1/2: 1/0/0, paused 2.0 ms", line);
+    }
+
+    [Fact]
+    public void The_frame_times_table_has_one_line_a_frame_and_the_peak_memory_last()
+    {
+        var frames = new[]
+        {
+            (new FrameRecord(0, "Logo", 0.001, 0.050, 0.030, 0.002, false), 90_000L, 40_000L),
+            (new FrameRecord(1, "Home", 0, 0.0012344, 0.004, 0.0115, true), 91_234L, 41_000L),
+        };
+
+        var lines = FrameTimesFile.Format(frames, 123456).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(FrameTimesFile.Header, lines[0]);
+        Assert.Equal("0\tLogo\t83.000\t1.000\t50.000\t30.000\t2.000\t0\t90000\t40000", lines[1]);
+        Assert.Equal("1\tHome\t16.734\t0.000\t1.234\t4.000\t11.500\t1\t91234\t41000", lines[2]);
+        Assert.Equal("# peak_rss_kb\t123456", lines[3]);
     }
 }

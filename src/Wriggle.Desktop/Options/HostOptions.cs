@@ -23,7 +23,13 @@ public sealed class HostOptions
     /// <summary>Frames counted as warm-up by the frame statistics at exit (--warm-up).</summary>
     public int WarmUpFrames { get; set; } = FrameStats.DefaultWarmUpFrames;
 
+    /// <summary>Where to write every frame's times at exit (--frame-times).</summary>
+    public string? FrameTimesPath { get; set; }
+
     public string? FontPath { get; set; }
+
+    /// <summary>The language of this run (--lang); null: the one chosen in Settings, else the desktop's.</summary>
+    public Wriggle.Game.UI.Lang.Language? Language { get; set; }
 
     /// <summary>The worm's skin in the level viewer (--skin, with --play-level only).</summary>
     public int? Skin { get; set; }

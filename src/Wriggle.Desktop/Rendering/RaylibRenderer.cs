@@ -135,7 +135,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        Log.Debug("atlas pages at exit: " + string.Join(", ", textures.Atlas.Pages.Select(p => $"{p.Width}x{p.Height} with {p.Entries} pictures{(p.Own ? " (own)" : "")}{(p.Smooth ? "" : " (point)")}")));
+        Log.Debug($"atlas at exit: {textures.Atlas.PictureBytes / 1048576.0:0.0} MB of pictures on pages of {textures.Atlas.Bytes / 1048576.0:0.0} MB: " + string.Join(", ", textures.Atlas.Pages.Select(p => $"{p.Width}x{p.Height} with {p.Entries} pictures{(p.Own ? " (own)" : "")}{(p.Smooth ? "" : " (point)")}")));
         sprites.Dispose();
         textures.Dispose();
         Unload(ref full);

@@ -42,6 +42,7 @@ public sealed class TextureCache : IDisposable
             e = new Entry { Place = Atlas.Add(texture.Width, texture.Height, texture.Smooth, Premultiply(texture)), Version = texture.Version };
             entries.Add(texture, e);
             all.Add((new WeakReference<EngineTexture>(texture), e));
+            texture.ReleasePixels(); // the page holds them now; the source has them should they be needed again
         }
         else if (e.Place.Smooth != texture.Smooth)
         {
@@ -70,13 +71,19 @@ public sealed class TextureCache : IDisposable
         SweepNow();
     }
 
-    /// <summary>Frees the places of textures the game has dropped, now.</summary>
+    /// <summary>
+    /// Frees the places of textures the game has dropped, now, and lets go the pixels of placed
+    /// textures that have gained a source since (pictures painted this run, once they are cached).
+    /// </summary>
     public void SweepNow()
     {
         for (int i = all.Count - 1; i >= 0; i--)
         {
-            if (all[i].Owner.TryGetTarget(out _))
+            if (all[i].Owner.TryGetTarget(out var alive))
+            {
+                alive.ReleasePixels();
                 continue;
+            }
             Atlas.Remove(all[i].Entry.Place);
             all.RemoveAt(i);
         }
@@ -89,21 +96,22 @@ public sealed class TextureCache : IDisposable
         white = null;
     }
 
-    // The premultiplied pixels in the shared buffer, which may be longer than the texture: only its start is read.
+    // The premultiplied pixels in the shared buffer, which may be longer than the texture: only its
+    // start is read. A texture whose pixels were let go is read from its source straight into it.
     private ReadOnlySpan<byte> Premultiply(EngineTexture texture)
     {
-        var src = texture.Pixels;
-        if (scratch.Length < src.Length)
-            scratch = new byte[src.Length];
-        var dst = scratch;
-        for (int i = 0; i < src.Length; i += 4)
+        int n = texture.ByteCount;
+        if (scratch.Length < n)
+            scratch = new byte[n];
+        var px = scratch.AsSpan(0, n);
+        texture.CopyPixelsTo(px);
+        for (int i = 0; i < n; i += 4)
         {
-            int a = src[i + 3];
-            dst[i] = (byte)((src[i] * a + 127) / 255);
-            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            dst[i + 3] = (byte)a;
+            int a = px[i + 3];
+            px[i] = (byte)((px[i] * a + 127) / 255);
+            px[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
+            px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
         }
-        return dst.AsSpan(0, src.Length);
+        return px;
     }
 }

@@ -2,11 +2,16 @@ namespace Wriggle.Engine.Rendering;
 
 /// <summary>
 /// Pixels made by the game (RGBA, 8 bits a channel, rows from the top). The host uploads a texture
-/// on first use and again whenever <see cref="Version"/> changes.
+/// on first use and again whenever <see cref="Version"/> changes. A texture that has a
+/// <see cref="IPixelSource"/> may let its pixels go once they are uploaded and reads them from the
+/// source when asked again; such a texture is not written to.
 /// </summary>
 public sealed class Texture2D
 {
     private static int nextId;
+    private readonly object gate = new();
+    private byte[]? pixels;
+    private IPixelSource? source;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -15,7 +20,19 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>A texture whose pixels stay in <paramref name="source"/> until they are asked for.</summary>
+    public Texture2D(int width, int height, string name, IPixelSource source)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height} must be positive");
+        Width = width;
+        Height = height;
+        Name = name;
+        this.source = source;
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -24,8 +41,62 @@ public sealed class Texture2D
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row-major from the top-left pixel.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row-major from the top-left pixel; read back from the source (and held again) when let go.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (pixels == null)
+                {
+                    var read = new byte[ByteCount];
+                    source!.Read(read);
+                    pixels = read;
+                }
+                return pixels;
+            }
+        }
+    }
+
+    public int ByteCount => Width * Height * 4;
+
+    /// <summary>True while memory holds the pixels.</summary>
+    public bool PixelsHeld
+    {
+        get { lock (gate) return pixels != null; }
+    }
+
+    /// <summary>Says where the pixels can be read again from (the same bytes), so they may be let go.</summary>
+    public void KeepPixelsAt(IPixelSource pixelSource)
+    {
+        lock (gate)
+            source = pixelSource;
+    }
+
+    /// <summary>Lets the pixels go when a source has them; true when they went.</summary>
+    public bool ReleasePixels()
+    {
+        lock (gate)
+        {
+            if (source == null || pixels == null)
+                return false;
+            pixels = null;
+            return true;
+        }
+    }
+
+    /// <summary>Copies the pixels into <paramref name="rgba"/> without holding them in memory again.</summary>
+    public void CopyPixelsTo(Span<byte> rgba)
+    {
+        lock (gate)
+        {
+            if (pixels != null)
+                pixels.CopyTo(rgba);
+            else
+                source!.Read(rgba[..ByteCount]);
+        }
+    }
 
     /// <summary>Bilinear filtering when drawn scaled; off for pixel-exact pictures.</summary>
     public bool Smooth { get; set; } = true;

@@ -14,9 +14,9 @@ public static class AtomicFile
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="data"/>; readers see the old file or the new one, never a mix.</summary>
     /// <param name="unixMode">The permissions of the new file, set when it is created (not after), for files like keys.</param>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null, bool durable = true)
     {
-        var temp = WriteTemp(path, data, unixMode);
+        var temp = WriteTemp(path, data, unixMode, durable);
         try
         {
             File.Move(temp, path, overwrite: true);
@@ -54,7 +54,7 @@ public static class AtomicFile
     /// <summary>Like <see cref="WriteAllBytes"/> but only when <paramref name="path"/> doesn't exist yet; false when another writer was first.</summary>
     public static bool TryCreate(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null)
     {
-        var temp = WriteTemp(path, data, unixMode);
+        var temp = WriteTemp(path, data, unixMode, durable: true);
         try
         {
             File.Move(temp, path, overwrite: false);
@@ -89,7 +89,9 @@ public static class AtomicFile
         return removed;
     }
 
-    private static string WriteTemp(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode)
+    // Not durable: renamed without waiting for the disk, so a crash of the process loses nothing
+    // but a crash of the machine may lose the newest copy (the store's backup is still there).
+    private static string WriteTemp(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode, bool durable)
     {
         var temp = CreateTemp(path, unixMode, out var stream);
         try
@@ -97,7 +99,7 @@ public static class AtomicFile
             using (stream)
             {
                 stream.Write(data);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: durable);
             }
         }
         catch

@@ -29,6 +29,14 @@ public abstract class FilePrefs : IPrefs
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>Times the store was written to its file by this process.</summary>
+    public int Writes { get; private set; }
+
+    // The file was last written without waiting for the disk.
+    private bool unsynced;
+    // The file does not hold the last good bytes (it was damaged and moved aside).
+    private bool fileStale;
+
     /// <summary>How the last load went.</summary>
     public PrefsLoadOutcome LoadOutcome { get; private set; }
 
@@ -85,20 +93,35 @@ public abstract class FilePrefs : IPrefs
     /// Writes the store if anything changed. A failed write (full disk, no permission) is logged once
     /// and leaves the store dirty, so the next save tries again.
     /// </summary>
-    public void Save()
+    public void Save() => Save(durable: true);
+
+    /// <summary>
+    /// Writes the store when its content changed since the last save. Durable waits until the disk
+    /// has it; otherwise it is only renamed into place (safe from a crash of the game, not of the
+    /// machine) and the next durable save writes it again even unchanged.
+    /// </summary>
+    public void Save(bool durable)
     {
-        if (!IsDirty)
+        if (!IsDirty && !(durable && unsynced))
             return;
         try
         {
             var bytes = Encode(entries);
+            if (lastGood != null && !fileStale && !(durable && unsynced) && bytes.AsSpan().SequenceEqual(lastGood))
+            {
+                IsDirty = false;
+                return;
+            }
             // A backup is only ever replaced by data that came from a store: a run that started on
             // defaults (its file lost or under another key) must not overwrite what may be the only copy.
-            if (lastGood != null && (loadedFromStore || !Path.Exists(BackupPath)))
-                AtomicFile.WriteAllBytes(BackupPath, lastGood);
-            AtomicFile.WriteAllBytes(FilePath, bytes);
+            if (lastGood != null && !bytes.AsSpan().SequenceEqual(lastGood) && (loadedFromStore || !Path.Exists(BackupPath)))
+                AtomicFile.WriteAllBytes(BackupPath, lastGood, durable: durable);
+            AtomicFile.WriteAllBytes(FilePath, bytes, durable: durable);
             lastGood = bytes;
             IsDirty = false;
+            unsynced = !durable;
+            fileStale = false;
+            Writes++;
             saveFailureLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -174,6 +197,7 @@ public abstract class FilePrefs : IPrefs
         {
             // Dirty, so the next save puts the recovered data back under the store's own name.
             IsDirty = true;
+            fileStale = true;
             LoadOutcome = PrefsLoadOutcome.RestoredBackup;
             Log.Warning($"{StoreName} {FilePath} is damaged ({fault}); {kept}; restored the last good copy {Path.GetFileName(BackupPath)}");
         }
@@ -241,6 +265,8 @@ public abstract class FilePrefs : IPrefs
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (entries.TryGetValue(key, out var old) && old.Equals(value))
+            return; // the same value again changes nothing to write
         entries[key] = value;
         IsDirty = true;
     }

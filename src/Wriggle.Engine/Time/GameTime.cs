@@ -18,6 +18,12 @@ public sealed class GameTime
     /// <summary>Number of frames started so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Wall-clock seconds the last finished frame took from start to start, as the host measured it
+    /// (a fixed-step run too); 0 where no host measures (headless runs).
+    /// </summary>
+    public float LastFrameSeconds { get; set; }
+
     private float timeScale = 1f;
 
     public float TimeScale

@@ -21,7 +21,7 @@ public static class DevOverlay
         canvas.sortingOrder = SortingOrder;
         canvas.referenceResolution = new Vector2(world.Screen.width, world.Screen.height);
 
-        var fps = UiBuilder.Label(root.transform, "FpsDisplay", "", 30, new Vector2(1, 1), new Vector2(-110, -30), new Vector2(200, 50),
+        var fps = UiBuilder.Label(root.transform, "FpsDisplay", "", 30, new Vector2(1, 1), new Vector2(-230, -30), new Vector2(440, 50),
             Color.FromHex("#b2ff59"), TextAnchor.MiddleRight);
         fps.outlineWidth = 2;
         fps.gameObject.AddComponent<FpsDisplay>();

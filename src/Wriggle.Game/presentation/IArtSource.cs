@@ -36,4 +36,7 @@ public interface IArtSource
 
     /// <summary>A sound effect or the music by its field name in the sound manager ("WormMove", "music" …).</summary>
     AudioClip Clip(string name);
+
+    /// <summary>The music loop, which may still be in the making: a screen starts without it rather than wait.</summary>
+    Task<AudioClip> MusicAsync() => Task.FromResult(Clip("music"));
 }

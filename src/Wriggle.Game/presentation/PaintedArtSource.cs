@@ -75,6 +75,8 @@ public sealed class PaintedArtSource : IArtSource
 
     public Sprite HoleMask(HoleSide side) => lib.Get("piece/holdMask" + side);
 
+    public Task<AudioClip> MusicAsync() => sounds.MusicAsync();
+
     /// <summary>A clip by the sound manager's field name; "music" waits for the loop if it is still being made.</summary>
     public AudioClip Clip(string name) => name == "music" ? sounds.backgroundMusic : sounds.Get(name);
 }

@@ -32,7 +32,9 @@ public sealed class DeferredPicture : Component
     /// <summary>Puts the picture of this key on the image now if it is painted, else as soon as it is.</summary>
     public static void Show(Image image, string key)
     {
-        var task = Task.Run(() => UiKit.Art.Get(key));
+        // The library is the current world's: found here, as a worker thread has no current world.
+        var art = UiKit.Art;
+        var task = Task.Run(() => art.Get(key));
         if (task.IsCompletedSuccessfully)
         {
             image.sprite = task.Result;

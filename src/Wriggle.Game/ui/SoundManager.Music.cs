@@ -7,10 +7,17 @@ namespace Wriggle.Game.UI;
 
 public sealed partial class SoundManager
 {
+    // Asked to play while the loop was still being made: it starts, fading in, once it is there.
+    private bool musicWanted;
+
+    /// <summary>Seconds the music fades in over when it arrives after its screen asked for it.</summary>
+    public const float LateMusicFade = 1f;
+
     public void PlayBackgroundMusic(bool resume, bool fadein, float fadeDuration)
     {
         if (backgroundMusic == null || !BackgroundMusicEnable || backgroundMusic.isPlaying)
             return;
+        musicWanted = backgroundMusic.clip == null;
         backgroundPausing = false;
         if (resume)
             backgroundMusic.UnPause();
@@ -24,6 +31,7 @@ public sealed partial class SoundManager
 
     public void PauseBackgroundMusic(bool fadeout, float fadeDuration)
     {
+        musicWanted = false;
         if (backgroundMusic == null || !backgroundMusic.isPlaying)
             return;
         backgroundPausing = true;
@@ -36,6 +44,7 @@ public sealed partial class SoundManager
 
     public void StopBackgroundMusic(bool fadeout, float fadeDuration)
     {
+        musicWanted = false;
         if (backgroundMusic == null || !backgroundMusic.isPlaying)
             return;
         var music = backgroundMusic;
@@ -43,6 +52,30 @@ public sealed partial class SoundManager
             FadeOutBackgroundMusic(fadeDuration, () => music.Stop());
         else
             music.Stop();
+    }
+
+    // The loop still being made on a worker when the music source was made.
+    private Task<AudioClip>? pendingMusic;
+
+    // The frames go on while the loop is made; it joins its source on the main thread once there.
+    protected override void Update()
+    {
+        if (pendingMusic is not { IsCompleted: true } music)
+            return;
+        pendingMusic = null;
+        if (!music.IsCompletedSuccessfully)
+        {
+            Log.Warning($"no background music: {music.Exception?.GetBaseException().Message}");
+            return;
+        }
+        if (backgroundMusic == null)
+            return;
+        backgroundMusic.clip = music.Result;
+        if (musicWanted)
+        {
+            musicWanted = false;
+            PlayBackgroundMusic(false, fadein: true, LateMusicFade);
+        }
     }
 
     public void FadeInBackgroundMusic(float duration, Action? callback) => FadeInSound(backgroundMusic, BackgroundVolume, duration, callback);

@@ -119,8 +119,12 @@ public sealed partial class SoundManager : Singleton<SoundManager>, IBoardSounds
         if (backgroundMusic == null)
         {
             backgroundMusic = NewSource("BackgroundMusic");
-            backgroundMusic.clip = art.Clip("music");
             backgroundMusic.loop = true;
+            var music = art.MusicAsync();
+            if (music.IsCompletedSuccessfully)
+                backgroundMusic.clip = music.Result;
+            else
+                pendingMusic = music; // see Update: the frames go on meanwhile
         }
         soundEffect ??= NewSource("SoundEffect");
         clickEffect ??= art.Clip(nameof(clickEffect));

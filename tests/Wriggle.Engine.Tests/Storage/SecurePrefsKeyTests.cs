@@ -64,7 +64,7 @@ public class SecurePrefsKeyTests
         prefs.SetString("SECRET", "plainly visible text");
         prefs.Save();
         var first = File.ReadAllBytes(prefs.FilePath);
-        prefs.SetString("SECRET", "plainly visible text");
+        prefs.SetString("SECRET", "plainly visible text, again");
         prefs.Save();
         var second = File.ReadAllBytes(prefs.FilePath);
 

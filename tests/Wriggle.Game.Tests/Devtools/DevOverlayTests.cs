@@ -29,6 +29,26 @@ public class DevOverlayTests
     }
 
     [Fact]
+    public void Fps_label_shows_the_longest_frame_the_host_measured_in_the_last_second_beside_the_average()
+    {
+        var world = new World();
+        world.Scenes.AddToBuild(new SceneDefinition("Game/Scenes/Home.unity", _ => { }));
+        world.Scenes.LoadScene(0);
+        var overlay = DevOverlay.Install(world);
+        var label = overlay.transform.Find("FpsDisplay")!.gameObject.GetComponent<Text>()!;
+        // A fixed-step run: game time moves 1/60 s a frame whatever the frames really took. The
+        // label changes once a second (every 60 frames); frame 90 is in the middle of the second second.
+        for (int frame = 1; frame <= 190; frame++)
+        {
+            world.Time.LastFrameSeconds = frame == 90 ? 0.120f : 0.020f;
+            world.Tick(1f / 60f);
+            if (frame == 130)
+                Assert.Equal("46 FPS, longest 120 ms", label.text); // 59 frames of 20 ms and one of 120 ms
+        }
+        Assert.Equal("50 FPS, longest 20 ms", label.text); // the spike is a second old: gone
+    }
+
+    [Fact]
     public void Clicking_a_scene_button_loads_that_scene_at_once_and_the_overlay_survives()
     {
         var world = new World();

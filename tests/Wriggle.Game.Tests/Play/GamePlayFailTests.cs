@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Animation;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Core;
@@ -136,14 +137,14 @@ public sealed class GamePlayFailTests
     [InlineData(PlayLevels.OneStepLoss, GamePlayUI.LostToThorn)]
     [InlineData(OneStepGear, GamePlayUI.LostToGear)]
     [InlineData(FallOut, GamePlayUI.LostToFall)]
-    public void The_fail_popup_says_how_the_level_was_lost(string level, string reason)
+    public void The_fail_popup_says_how_the_level_was_lost(string level, TextId reason)
     {
         using var f = new PlayFixture([level]);
         f.RunIntro();
         LoseByStepping(f);
         f.Run(4);
         Assert.True(f.Ui.popupFail!.activeSelf);
-        Assert.Equal(reason, f.Ui.txtFailReason!.text);
+        Assert.Equal(StringTable.English[reason], f.Ui.txtFailReason!.text);
     }
 
     [Fact]

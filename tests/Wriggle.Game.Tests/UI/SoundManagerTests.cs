@@ -5,6 +5,7 @@ using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.UI;
 
+[Collection(ProcessLogCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly PresentationWorld w = new();
@@ -64,6 +65,52 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(0f, sound.soundEffect!.volume);
         sound.SoundEffectEnable = true;
         Assert.False(sound.SoundEffectEnable);
+    }
+
+    // The generated art, with a music loop that is still being made until the test says.
+    private sealed class LateMusicArt(TaskCompletionSource<AudioClip> music) : Wriggle.Game.Presentation.IArtSource
+    {
+        private readonly Wriggle.Game.Presentation.GeneratedArt art = new();
+        public int ThemeCount => art.ThemeCount;
+        public int WormSkinCount => art.WormSkinCount;
+        public Wriggle.Engine.Rendering.Sprite Theme(int theme, Wriggle.Game.Presentation.ThemeSprite kind) => art.Theme(theme, kind);
+        public Wriggle.Engine.Rendering.Sprite Wall(int wallSkinId, Wriggle.Game.Presentation.WallTile tile, bool front) => art.Wall(wallSkinId, tile, front);
+        public Wriggle.Engine.Rendering.Sprite Worm(int skinId, Wriggle.Game.Presentation.WormSprite kind) => art.Worm(skinId, kind);
+        public IReadOnlyList<Wriggle.Engine.Rendering.Sprite> WormFrames(int skinId, string state) => art.WormFrames(skinId, state);
+        public float WormFrameTime(string state) => art.WormFrameTime(state);
+        public Wriggle.Engine.Rendering.Sprite Gear() => art.Gear();
+        public Wriggle.Engine.Rendering.Sprite Hole() => art.Hole();
+        public Wriggle.Engine.Rendering.Sprite HoleMask(Wriggle.Game.Presentation.HoleSide side) => art.HoleMask(side);
+        public AudioClip Clip(string name) => name == "music" ? throw new InvalidOperationException("the main thread waited for the music") : art.Clip(name);
+        public Task<AudioClip> MusicAsync() => music.Task;
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Music_still_being_made_never_holds_up_a_frame_and_fades_in_when_it_arrives_if_it_was_asked_for(bool asked, bool plays)
+    {
+        var making = new TaskCompletionSource<AudioClip>();
+        sound.backgroundMusic = null;
+        sound.UseArt(new LateMusicArt(making));
+        var music = sound.backgroundMusic!;
+        if (asked)
+            sound.PlayBackgroundMusic(false, false, 1);
+        w.Run(0.5f);
+        Assert.Null(music.clip);
+        Assert.False(music.isPlaying);
+
+        making.SetResult(new AudioClip("late music", new float[44100], 44100));
+        w.Tick();
+        w.Tick();
+
+        Assert.Equal("late music", music.clip?.name);
+        Assert.Equal(plays, music.isPlaying);
+        if (!plays)
+            return;
+        Assert.True(music.volume < sound.BackgroundVolume, "the late music starts quiet and fades in");
+        w.Run(SoundManager.LateMusicFade + 0.1f);
+        Assert.Equal(sound.BackgroundVolume, music.volume);
     }
 
     [Fact]

@@ -10,7 +10,9 @@ namespace Wriggle.Desktop.Rendering.Atlas;
 public sealed class TextureAtlas : IDisposable
 {
     public const int Padding = 2;
-    public const int FirstPageSize = 1024, MaxPageSize = 4096;
+    // Pages stop at 2048: the shelves leave room unused, and a 4096 page held 11 MB of pictures in
+    // 64 MB of driver memory where a second 2048 page costs 16 MB and a texture switch.
+    public const int FirstPageSize = 1024, MaxPageSize = 2048;
 
     /// <summary>A picture wider or taller than this gets its own page (a full-screen background, say).</summary>
     public const int OwnPageSide = 1024;

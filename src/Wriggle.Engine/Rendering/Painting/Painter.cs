@@ -9,8 +9,9 @@ namespace Wriggle.Engine.Rendering.Painting;
 /// </summary>
 public sealed class Painter
 {
-    // Premultiplied RGBA, row-major from the top.
-    private readonly float[] px;
+    // Premultiplied RGBA, row-major from the top; from a shared pool, so may be longer than the picture.
+    private float[] px;
+    private readonly int length;
 
     public Painter(int width, int height)
     {
@@ -18,7 +19,20 @@ public sealed class Painter
             throw new ArgumentOutOfRangeException(nameof(width), $"Picture size {width}x{height} must be positive");
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        length = width * height * 4;
+        // Pictures are painted one after another on a few threads: reusing their float pixels keeps
+        // the large-object heap from filling with dead pictures between collections.
+        px = System.Buffers.ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(px, 0, length);
+    }
+
+    /// <summary>Gives the pixels back to the pool for the next picture; the painter is not used again.</summary>
+    public void Recycle()
+    {
+        var spent = px;
+        px = Array.Empty<float>();
+        if (spent.Length > 0)
+            System.Buffers.ArrayPool<float>.Shared.Return(spent);
     }
 
     public int Width { get; }
@@ -125,9 +139,12 @@ public sealed class Painter
     }
 
     /// <summary>Straight-alpha RGBA bytes.</summary>
-    public void WriteTo(byte[] rgba)
+    public void WriteTo(byte[] rgba) => WriteTo(rgba.AsSpan());
+
+    /// <summary>Straight-alpha RGBA bytes into the start of <paramref name="rgba"/> (Width x Height x 4 of them).</summary>
+    public void WriteTo(Span<byte> rgba)
     {
-        for (int i = 0; i < px.Length; i += 4)
+        for (int i = 0; i < length; i += 4)
         {
             float a = px[i + 3];
             if (a <= 0f)

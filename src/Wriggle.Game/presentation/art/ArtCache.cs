@@ -26,9 +26,11 @@ public static class ArtCache
     /// <summary>The content version joined with the identity of the code that paints.</summary>
     public static string VersionKey() => $"{ArtLibrary.ContentVersion}:{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}";
 
-    public static void Write(string path, string versionKey, IEnumerable<Sprite> sprites)
+    /// <summary>Writes the cache; returns where each picture's pixels are in the file and their checksum, by name.</summary>
+    public static Dictionary<string, (long At, ulong Checksum)> Write(string path, string versionKey, IEnumerable<Sprite> sprites)
     {
         var list = sprites.ToList();
+        var places = new Dictionary<string, (long At, ulong Checksum)>(list.Count);
         using var index = new MemoryStream();
         using (var w = new BinaryWriter(index, Encoding.UTF8, leaveOpen: true))
         {
@@ -54,7 +56,9 @@ public static class ArtCache
                 w.Write(s.border.Z);
                 w.Write(s.border.W);
                 w.Write(offset);
-                w.Write(PixelChecksum(t.Pixels));
+                var checksum = PixelChecksum(t.Pixels);
+                w.Write(checksum);
+                places[s.name] = (offset, checksum);
                 offset += t.Pixels.Length;
             }
         }
@@ -71,11 +75,14 @@ public static class ArtCache
                 w.Write(s.texture.Pixels);
             w.Flush();
         });
+        long pixelsStart = 4 + 4 + indexBytes.Length + SHA256.HashSizeInBytes;
+        return places.ToDictionary(kv => kv.Key, kv => (pixelsStart + kv.Value.At, kv.Value.Checksum));
     }
 
     /// <summary>
     /// The sprites of the cache, each read from the file when first asked for (a start touches only
-    /// what its screens show), or null when the cache is missing, damaged or of another version.
+    /// what its screens show, and once drawn a picture's pixels stay only in the host's atlas), or
+    /// null when the cache is missing, damaged or of another version.
     /// A picture whose pixels turn out damaged when read is made by <paramref name="repaint"/>
     /// instead (and so is every picture read after it), and <paramref name="damaged"/> is called
     /// once; without <paramref name="repaint"/> reading it throws <see cref="InvalidDataException"/>.
@@ -127,6 +134,8 @@ public static class ArtCache
                         var tex = new Texture2D(width, height, name) { Smooth = smooth };
                         if (state.TryRead(at, tex.Pixels) && PixelChecksum(tex.Pixels) == checksum)
                         {
+                            // Once the host has them in its atlas the pixels go; read again, they are checked again.
+                            tex.KeepPixelsAt(new CachedPixels(path, at, checksum, name, repaint));
                             tex.MarkChanged();
                             return new Sprite(tex, rect, pivot, ppu, name) { border = border };
                         }
@@ -160,7 +169,7 @@ public static class ArtCache
 
     // Two interleaved CRC-32C streams (in hardware on x64 and ARM): damage shows, and a screen's
     // pictures are checked in well under a millisecond, where a cryptographic hash took several.
-    private static ulong PixelChecksum(ReadOnlySpan<byte> pixels)
+    internal static ulong PixelChecksum(ReadOnlySpan<byte> pixels)
     {
         var words = MemoryMarshal.Cast<byte, ulong>(pixels);
         uint a = 0xFFFFFFFF, b = 0x9E3779B9;

@@ -1,3 +1,4 @@
+using Wriggle.Engine.Logging;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
 
@@ -86,8 +87,12 @@ public sealed class ArtLibrary
 
     public static IEnumerable<AnimationDef> AllAnimations() => WormSkinStyle.All.SelectMany(WormArt.Animations);
 
-    /// <summary>A library that paints each picture the first time it is asked for (safe from any thread).</summary>
-    public static ArtLibrary OnDemand() => new(AllJobs().ToDictionary(j => j.Key, j => new Lazy<Sprite>(() => Make(j), LazyThreadSafetyMode.ExecutionAndPublication)));
+    /// <summary>
+    /// A library that paints each picture the first time it is asked for (safe from any thread). A
+    /// screen that asks for a picture a low-priority painting thread is busy with paints its own copy
+    /// rather than wait behind that thread; the first one finished is the one kept.
+    /// </summary>
+    public static ArtLibrary OnDemand() => new(AllJobs().ToDictionary(j => j.Key, j => new Lazy<Sprite>(() => Make(j), LazyThreadSafetyMode.PublicationOnly)));
 
     /// <summary>Paints every picture, spread over the machine's cores.</summary>
     public static ArtLibrary Paint(bool parallel = true)
@@ -150,9 +155,18 @@ public sealed class ArtLibrary
     private void PaintAndCache(string path)
     {
         PaintInBackground();
+        var painted = sprites.Values.Select(l => l.Value).ToList();
         try
         {
-            ArtCache.Write(path, ArtCache.VersionKey(), sprites.Values.Select(l => l.Value));
+            var places = ArtCache.Write(path, ArtCache.VersionKey(), painted);
+            // The cache has every picture now: memory need not. Those the host has placed go at its
+            // next sweep, the others now (each is read back from the file when first drawn).
+            foreach (var s in painted)
+                if (places.TryGetValue(s.name, out var place))
+                {
+                    s.texture.KeepPixelsAt(new CachedPixels(path, place.At, place.Checksum, s.name, Repaint));
+                    s.texture.ReleasePixels();
+                }
         }
         catch (IOException)
         {
@@ -161,30 +175,48 @@ public sealed class ArtLibrary
         catch (UnauthorizedAccessException)
         {
         }
+        // The heap grew while painting; give back what the painting left, once, now.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
-    /// Paints what is left on low-priority threads that leave two cores free, so the frames (and
-    /// the pictures a screen asks for itself) do not wait behind them.
+    /// Paints what is left on a few threads at the lowest priority, so the frames (and the pictures a
+    /// screen asks for itself) do not wait behind them and memory holds only a few half-painted
+    /// pictures.
     /// </summary>
     private void PaintInBackground()
     {
         var pending = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>(sprites.Values.Where(l => !l.IsValueCreated));
-        int count = System.Math.Max(1, Environment.ProcessorCount - 2);
-        var threads = Enumerable.Range(0, count).Select(i => new Thread(() =>
+        var threads = Enumerable.Range(0, PaintingThreads(Environment.ProcessorCount)).Select(i => new Thread(() =>
         {
+            Wriggle.Engine.Threading.BackgroundPriority.LowerCurrentThread();
             while (pending.TryDequeue(out var next))
                 _ = next.Value;
-        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "art " + i }).ToArray();
+        }) { IsBackground = true, Name = "art " + i }).ToArray();
         foreach (var t in threads)
             t.Start();
         foreach (var t in threads)
             t.Join();
     }
 
+    /// <summary>
+    /// Painting threads for a machine: at most <see cref="MostPaintingThreads"/>, and two cores left to
+    /// the main thread and the drawing driver's own threads.
+    /// </summary>
+    public static int PaintingThreads(int cores) => System.Math.Clamp(cores - 2, 1, MostPaintingThreads);
+
+    /// <summary>Each painting thread holds a picture of float pixels (a background is 8 MB of them).</summary>
+    public const int MostPaintingThreads = 4;
+
+    // The file may be gone or damaged by the time a picture is read from it again.
+    private static Sprite Repaint(string name) => Make(AllJobs().First(j => j.Key == name));
+
     private static Sprite Make(ArtJob job)
     {
-        var tex = job.Paint().ToTexture(job.Key);
+        var painter = job.Paint();
+        var tex = painter.ToTexture(job.Key);
+        painter.Recycle();
         return new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
     }
 }

@@ -136,6 +136,8 @@ public class TallyboxTrackerInternal
         else
             SetString(evTsList + s, string.Join(",", remaining));
         flushing = false;
+        // The one point where the events wait for the disk: once a flush, not at every event.
+        prefs.Save();
     }
 
     /// <summary>Sends one bucket and leaves the outcome in <see cref="sentOk"/>; this one waits a frame and reports success.</summary>

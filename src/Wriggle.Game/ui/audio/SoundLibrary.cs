@@ -52,12 +52,14 @@ public sealed class SoundLibrary
     public static SoundLibrary OnDemand() => new();
 
     /// <summary>
-    /// Makes every effect not made yet on a worker thread once <paramref name="after"/> is done, so
-    /// the first screen that plays sounds finds them made. One asked for meanwhile is made at once.
+    /// Makes the music and then every effect not made yet on worker threads once <paramref name="after"/>
+    /// is done, so the first screen that plays sounds finds them made and the main thread never waits
+    /// for the music. One asked for meanwhile is made at once.
     /// </summary>
-    public Task MakeEffectsAfter(Task after) => Task.Run(async () =>
+    public Task MakeAllAfter(Task after) => Task.Run(async () =>
     {
         await after.ConfigureAwait(false);
+        await MusicAsync().ConfigureAwait(false);
         foreach (var clip in effects.Values)
             _ = clip.Value;
     });

@@ -108,11 +108,11 @@ public class TextureAtlasTests
     [Fact]
     public void RemovedPicturesFreeTheirRoomAndAnEmptyExtraPageIsDeleted()
     {
-        // Sixteen 1000 x 1000 pictures fill a first page grown to 4096; the seventeenth opens a second page.
-        var entries = Enumerable.Range(0, 17).Select(_ => atlas.Add(1000, 1000, true, new byte[1000 * 1000 * 4])).ToList();
+        // Four 1000 x 1000 pictures fill a first page grown to 2048; the fifth opens a second page.
+        var entries = Enumerable.Range(0, 5).Select(_ => atlas.Add(1000, 1000, true, new byte[1000 * 1000 * 4])).ToList();
         Assert.Equal(2, atlas.Pages.Count);
         Assert.Equal(TextureAtlas.MaxPageSize, atlas.Pages[0].Width);
-        Assert.Equal(17L * 1000 * 1000 * 4, atlas.PictureBytes);
+        Assert.Equal(5L * 1000 * 1000 * 4, atlas.PictureBytes);
         var extra = entries[^1];
         var extraPage = TextureAtlas.Region(extra).Texture;
         atlas.Remove(extra);

@@ -26,6 +26,54 @@ public class TextureCacheTests
         return t;
     }
 
+    private sealed class CountingSource(byte[] rgba) : IPixelSource
+    {
+        public int Reads;
+
+        public void Read(Span<byte> into)
+        {
+            Reads++;
+            rgba.CopyTo(into);
+        }
+    }
+
+    [Fact]
+    public void APictureWithASourceIsPlacedFromItWithoutBeingHeldAndReadAgainOnlyWhenItMoves()
+    {
+        var source = new CountingSource([200, 100, 0, 128, 10, 20, 30, 255]);
+        var t = new EngineTexture(2, 1, "cached", source);
+
+        var region = cache.Get(t);
+        Assert.False(t.PixelsHeld);
+        Assert.Equal(((byte)100, (byte)50, (byte)0, (byte)128), store.Pixel(region.Texture, region.X, region.Y));
+        Assert.Equal(((byte)10, (byte)20, (byte)30, (byte)255), store.Pixel(region.Texture, region.X + 1, region.Y));
+        cache.Get(t);
+        Assert.Equal(1, source.Reads);
+
+        t.Smooth = false;
+        var moved = cache.Get(t);
+        Assert.Equal(2, source.Reads);
+        Assert.False(t.PixelsHeld);
+        Assert.Equal(((byte)10, (byte)20, (byte)30, (byte)255), store.Pixel(moved.Texture, moved.X + 1, moved.Y));
+    }
+
+    [Fact]
+    public void APlacedPictureLetsItsPixelsGoAtTheSweepAfterItGainsASourceAndOneWithoutKeepsThem()
+    {
+        var painted = Texture(2, 2, 50);
+        var plain = Texture(2, 2, 60);
+        cache.Get(painted);
+        cache.Get(plain);
+        Assert.True(painted.PixelsHeld);
+
+        painted.KeepPixelsAt(new CountingSource((byte[])painted.Pixels.Clone()));
+        cache.SweepNow();
+
+        Assert.False(painted.PixelsHeld);
+        Assert.True(plain.PixelsHeld); // the game may still write these
+        Assert.Equal(50, painted.Pixels[0]); // and asked again, they come back from the source
+    }
+
     [Fact]
     public void PixelsArePlacedPremultiplied()
     {

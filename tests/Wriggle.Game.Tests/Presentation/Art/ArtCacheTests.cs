@@ -77,7 +77,18 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal("cache", second.Source);
         Assert.Equal(first.Sprites.Keys.Order(), second.Sprites.Keys.Order());
         var key = "skin4/bodyTurn1";
-        Assert.Equal(first.Get(key).texture.Pixels, second.Get(key).texture.Pixels);
+        var painted = ArtLibrary.OnDemand().Get(key).texture.Pixels;
+        // Once cached, the painting run holds no picture's pixels: each is read back from its place in the file.
+        Assert.False(first.Get(key).texture.PixelsHeld);
+        Assert.False(first.Get("ui/gem").texture.PixelsHeld);
+        // A picture read from the cache lets go of them too, as the host has it do once they are in its atlas.
+        Assert.True(second.Get(key).texture.ReleasePixels());
+        var copied = new byte[painted.Length];
+        second.Get(key).texture.CopyPixelsTo(copied);
+        Assert.False(second.Get(key).texture.PixelsHeld);
+        Assert.Equal(painted, copied);
+        Assert.Equal(painted, first.Get(key).texture.Pixels);
+        Assert.Equal(painted, second.Get(key).texture.Pixels);
         Assert.Equal(first.Animation("skin4/WormEatSkin").Frames.Count, second.Animation("skin4/WormEatSkin").Frames.Count);
     }
 
@@ -116,7 +127,8 @@ public sealed class ArtCacheTests : IDisposable
     [InlineData("pixel")]
     public async Task The_library_paints_over_a_damaged_cache_and_writes_a_good_one(string damage)
     {
-        var painted = ArtLibrary.LoadOrPaint(dir);
+        ArtLibrary.LoadOrPaint(dir);
+        var painted = ArtLibrary.OnDemand();
         string path = Path.Combine(dir, ArtCache.FileName);
         using var log = new LogCapture();
         Corrupt(path, damage);
@@ -156,4 +168,39 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     private static int IndexOf(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle);
+
+    [Fact]
+    public void Pixels_let_go_and_found_damaged_in_the_file_when_read_again_are_painted_again()
+    {
+        ArtLibrary.LoadOrPaint(dir);
+        var lib = ArtLibrary.LoadOrPaint(dir);
+        string key = "screen/logo";
+        var tex = lib.Get(key).texture;
+        var painted = ArtLibrary.OnDemand().Get(key).texture.Pixels;
+        Assert.True(tex.ReleasePixels());
+        var bytes = File.ReadAllBytes(Path.Combine(dir, ArtCache.FileName));
+        for (int i = 200_000; i < bytes.Length; i += 97)
+            bytes[i] ^= 0x5a;
+        File.WriteAllBytes(Path.Combine(dir, ArtCache.FileName), bytes);
+        using var log = new LogCapture();
+
+        var read = new byte[painted.Length];
+        tex.CopyPixelsTo(read);
+
+        Assert.Equal(painted, read);
+        Assert.NotEmpty(log.About("painted again"));
+    }
+
+    [Fact]
+    public void A_first_start_whose_cache_cannot_be_written_keeps_its_pictures_in_memory()
+    {
+        Directory.CreateDirectory(dir);
+        string blocked = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the cache folder would go");
+
+        var lib = ArtLibrary.LoadOrPaint(blocked);
+
+        Assert.Equal("painted", lib.Source);
+        Assert.True(lib.Get("ui/gem").texture.PixelsHeld);
+    }
 }

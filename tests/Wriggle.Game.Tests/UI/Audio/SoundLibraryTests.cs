@@ -74,16 +74,18 @@ public sealed class SoundLibraryTests(SoundFixture sounds) : IClassFixture<Sound
     }
 
     [Fact]
-    public async Task Effects_made_in_the_background_wait_for_their_signal_and_are_the_same()
+    public async Task Sounds_made_in_the_background_wait_for_their_signal_and_are_the_same()
     {
         var shown = new TaskCompletionSource();
         var lib = SoundLibrary.OnDemand();
-        var making = lib.MakeEffectsAfter(shown.Task);
+        var making = lib.MakeAllAfter(shown.Task);
         Assert.Equal(0, lib.EffectsMade);
+        Assert.False(lib.IsMusicReady);
         Assert.False(making.IsCompleted);
 
         shown.SetResult();
         await making;
+        Assert.True(lib.IsMusicReady);
         Assert.Equal(ClipNames.Effects.Count, lib.EffectsMade);
         Assert.Equal(SoundLibrary.MakeEffect(ClipNames.gameWin).samples, lib.gameWin.samples);
     }

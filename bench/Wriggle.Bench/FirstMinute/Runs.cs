@@ -1,0 +1,98 @@
+using System.Diagnostics;
+
+namespace Wriggle.Bench.FirstMinute;
+
+/// <summary>Starts the game and the bare Raylib-cs program as their own processes and reads the frame tables they write.</summary>
+public sealed class Runs
+{
+    private readonly string game, bare;
+    private int count;
+
+    private Runs(string work, string game, string bare)
+    {
+        Work = work;
+        this.game = game;
+        this.bare = bare;
+    }
+
+    public string Work { get; }
+
+    /// <summary>The Release builds next to this checkout, or null (with the reason printed) when one is missing.</summary>
+    public static Runs? Find(string work)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Wriggle.slnx")))
+            dir = dir.Parent;
+        if (dir == null)
+        {
+            Console.Error.WriteLine("cannot find the checkout (Wriggle.slnx) above " + AppContext.BaseDirectory);
+            return null;
+        }
+        string game = Path.Combine(dir.FullName, "src/Wriggle.Desktop/bin/Release/net10.0/wriggle.dll");
+        string bare = Path.Combine(dir.FullName, "bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll");
+        foreach (var f in new[] { game, bare })
+            if (!File.Exists(f))
+            {
+                Console.Error.WriteLine($"no {f}: build the game and bench/BareRaylib with -c Release first (bench/first-minute.sh does)");
+                return null;
+            }
+        Directory.CreateDirectory(work);
+        return new Runs(work, game, bare);
+    }
+
+    /// <summary>The game on a replay script in a data folder; its frame table.</summary>
+    public FrameTable Game(string dataDir, string script, params string[] extra)
+    {
+        string n = (++count).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string replay = Path.Combine(Work, $"run{n}.replay"), times = Path.Combine(Work, $"run{n}.tsv");
+        File.WriteAllText(replay, script);
+        Start(game, ["--fixed-step", "--data-dir", dataDir, "--replay", replay, "--frame-times", times, .. extra], times);
+        return FrameTable.Parse(File.ReadAllText(times));
+    }
+
+    /// <summary>The game with no script for a number of frames (to let it write its picture cache).</summary>
+    public void GameFor(string dataDir, int frames, params string[] extra) =>
+        Start(game, ["--fixed-step", "--data-dir", dataDir, "--exit-after", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. extra], null);
+
+    /// <summary>The bare window for as many frames; its frame table.</summary>
+    public FrameTable Bare(int frames)
+    {
+        string times = Path.Combine(Work, $"bare{++count}.tsv");
+        Start(bare, ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frame-times", times], times);
+        return FrameTable.Parse(File.ReadAllText(times));
+    }
+
+    /// <summary>Runs the game until the picture cache is in its data folder (a busy machine may need more than one run).</summary>
+    public bool EnsurePictureCache(string dataDir, params string[] extra)
+    {
+        string cache = Path.Combine(dataDir, "data", "cache", "art-cache.bin");
+        for (int tries = 0; tries < 5 && !File.Exists(cache); tries++)
+            GameFor(dataDir, 900, extra);
+        return File.Exists(cache);
+    }
+
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)), overwrite: true);
+    }
+
+    private void Start(string dll, string[] args, string? mustWrite)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start dotnet");
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        string log = output.Result + errors.Result;
+        File.AppendAllText(Path.Combine(Work, "runs.log"), $"== dotnet {Path.GetFileName(dll)} {string.Join(' ', args)}: exit {p.ExitCode}\n{log}");
+        if (p.ExitCode != 0 || (mustWrite != null && !File.Exists(mustWrite)))
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode}:\n{log}");
+    }
+}

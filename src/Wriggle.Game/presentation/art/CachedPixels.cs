@@ -1,0 +1,39 @@
+using Wriggle.Engine.Logging;
+using Wriggle.Engine.Rendering;
+
+namespace Wriggle.Game.Presentation.Art;
+
+/// <summary>
+/// A picture's pixels in the cache file at their offset, checked against their checksum each time
+/// they are read. Pixels that do not check out (or a file gone) are painted again by
+/// <paramref name="repaint"/>; without it the picture is left clear, with one log line.
+/// </summary>
+public sealed class CachedPixels(string path, long offset, ulong checksum, string name, Func<string, Sprite>? repaint = null) : IPixelSource
+{
+    public void Read(Span<byte> rgba)
+    {
+        string? fault = null;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            file.Seek(offset, SeekOrigin.Begin);
+            file.ReadExactly(rgba);
+            if (ArtCache.PixelChecksum(rgba) != checksum)
+                fault = "they do not match their checksum";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = e.Message;
+        }
+        if (fault == null)
+            return;
+        if (repaint != null)
+        {
+            Log.Info($"picture '{name}' painted again: its pixels in the cache {path} cannot be used ({fault})");
+            repaint(name).texture.CopyPixelsTo(rgba);
+            return;
+        }
+        Log.Warning($"picture '{name}' left clear: its pixels in the cache {path} cannot be used ({fault})");
+        rgba.Clear();
+    }
+}
