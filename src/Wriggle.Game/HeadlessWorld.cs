@@ -56,10 +56,10 @@ public sealed class HeadlessWorld : IDisposable
     }
 
     /// <summary>One empty scene, loaded: somewhere for objects made by hand.</summary>
-    public HeadlessWorld WithEmptyScene()
+    public HeadlessWorld WithEmptyScene(string path = "Main")
     {
         World.MakeCurrent();
-        World.Scenes.AddToBuild(new SceneDefinition("Main", _ => { }));
+        World.Scenes.AddToBuild(new SceneDefinition(path, _ => { }));
         World.Scenes.LoadScene(0);
         return this;
     }

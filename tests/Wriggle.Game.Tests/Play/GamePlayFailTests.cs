@@ -11,14 +11,7 @@ public sealed class GamePlayFailTests
     /// <summary>Runs frames until the board announces the loss; the loss sequence starts in that frame.</summary>
     private static void LoseByStepping(PlayFixture f)
     {
-        bool lost = false;
-        Action seen = () => lost = true;
-        EventDispatcher.Instance.AddListener(EventKey.GameOver, seen);
-        f.World.Input.TapKey(Key.Right);
-        for (int i = 0; i < 600 && !lost; i++)
-            f.Frame();
-        IntEventObserver.Instance.RemoveListener((int)EventKey.GameOver, seen);
-        Assert.True(lost);
+        Assert.True(f.TapUntil(Key.Right, EventKey.GameOver));
     }
 
     [Fact]
@@ -104,14 +97,7 @@ public sealed class GamePlayFailTests
     {
         using var f = new PlayFixture([PlayLevels.Pocket]);
         f.RunIntro();
-        bool stuck = false;
-        Action seen = () => stuck = true;
-        EventDispatcher.Instance.AddListener(EventKey.CanNotMove, seen);
-        f.World.Input.TapKey(Key.Right);
-        for (int i = 0; i < 600 && !stuck; i++)
-            f.Frame();
-        IntEventObserver.Instance.RemoveListener((int)EventKey.CanNotMove, seen);
-        Assert.True(stuck);
+        Assert.True(f.TapUntil(Key.Right, EventKey.CanNotMove));
         var attention = f.Ui.btnReplay!.GetComponent<TweenAnimation>()!;
         f.Run(0.45);
         Assert.False(attention.IsPlaying);

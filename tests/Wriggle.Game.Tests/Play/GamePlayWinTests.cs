@@ -36,19 +36,7 @@ public sealed class GamePlayWinTests
             gm.IsHintsMode = true;
         });
         f.RunIntro();
-        f.World.Input.TapKey(Key.Right);
-        var won = false;
-        Wriggle.Game.Core.EventDispatcher.Instance.AddListener(EventKey.GameWin, () => won = true);
-        try
-        {
-            for (int i = 0; i < 600 && !won; i++)
-                f.Frame();
-        }
-        finally
-        {
-            Wriggle.Game.Core.IntEventObserver.Instance.RemoveListener((int)EventKey.GameWin, () => won = true);
-        }
-        Assert.True(won);
+        Assert.True(f.TapUntil(Key.Right, EventKey.GameWin));
         var gm = f.Gm;
         Assert.Equal((1, 1), (gm.LevelCurrent, gm.LevelCurrentMax));
         Assert.True(f.Prefs.GetBool("IS_PASS_LEVEL1"));

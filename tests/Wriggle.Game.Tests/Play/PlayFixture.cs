@@ -92,6 +92,23 @@ public sealed class PlayFixture : IDisposable
         Run(settle);
     }
 
+    /// <summary>A key tapped, then frames until the bus carries <paramref name="awaited"/>; false when ten seconds pass first.</summary>
+    public bool TapUntil(Key key, EventKey awaited)
+    {
+        bool seen = false;
+        Action heard = () => seen = true;
+        EventDispatcher.Instance.AddListener(awaited, heard);
+        try
+        {
+            World.Input.TapKey(key);
+            return Headless.RunUntil(() => seen, 10);
+        }
+        finally
+        {
+            IntEventObserver.Instance.RemoveListener((int)awaited, heard);
+        }
+    }
+
     /// <summary>A press and release on the named object, as a player's tap.</summary>
     public void Click(string name) => Assert.True(Headless.Click(name), $"{name} is not on screen");
 
