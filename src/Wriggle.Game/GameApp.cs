@@ -78,6 +78,7 @@ public sealed class GameApp
         // none it would be lost (the pictures, for one, would then all be painted afresh).
         world.MakeCurrent();
         GameManager.Prefs = secure;
+        world.Services.Set(GameManager.CurrentSession);
         var attribution = ConfigureAdServices(options, preload, world);
         TallyboxTracker.Environment = preload.Tracker with { InstallId = () => attribution.InstallId };
         var dataDir = options.Paths.DataDir;

@@ -39,6 +39,7 @@ public sealed class HeadlessWorld : IDisposable
         World = new World(Dates, seed);
         Prefs = prefs ?? new MemoryPrefs();
         GameManager.Prefs = Prefs;
+        World.Services.Set(GameManager.CurrentSession);
     }
 
     public World World { get; }

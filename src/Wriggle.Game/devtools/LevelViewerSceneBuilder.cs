@@ -9,6 +9,7 @@ using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Play;
+using Wriggle.Game.Core;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
 using Wriggle.Game.UI.Keyboard;

@@ -2,6 +2,7 @@ using System.Collections;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Storage;
+using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Core;
 using Wriggle.Game.Services.Ads;
 
@@ -13,8 +14,31 @@ namespace Wriggle.Game.Play;
 /// It also carries the run-time game mode, the win/loss effect flag, the theme and skin look-ups
 /// and the one-line notice.
 /// </summary>
-public sealed class GameManager : Singleton<GameManager>
+public sealed class GameManager : Singleton<GameManager>, IBoardSession
 {
+    /// <summary>
+    /// The board's session in a world of the game: the current world's game manager, looked up at each
+    /// use as <see cref="Singleton{T}.Instance"/> is, so a board never holds on to a manager gone with its scene.
+    /// </summary>
+    public static IBoardSession CurrentSession { get; } = new InstanceSession();
+
+    private sealed class InstanceSession : IBoardSession
+    {
+        public GameModeEnum GameMode => Instance.GameMode;
+
+        public bool EffectWinOrFailRunning
+        {
+            get => Instance.isEffectWinOrFailRunning;
+            set => Instance.isEffectWinOrFailRunning = value;
+        }
+    }
+
+    bool IBoardSession.EffectWinOrFailRunning
+    {
+        get => isEffectWinOrFailRunning;
+        set => isEffectWinOrFailRunning = value;
+    }
+
     private sealed class Wiring
     {
         public IPrefs? prefs;

@@ -132,7 +132,7 @@ public sealed class BoardFallTests
         var head = run.Board.nodeWorms[0];
         Assert.Equal(BoardGrid.LossRowTop, head.y);
         Assert.True(run.WormCells()[0].Y < 0);
-        Assert.True(run.GameManager.isEffectWinOrFailRunning);
+        Assert.True(run.Session.EffectWinOrFailRunning);
     }
 
     [Fact]

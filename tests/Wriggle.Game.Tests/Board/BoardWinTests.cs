@@ -27,7 +27,7 @@ public sealed class BoardWinTests
         // 0.117 s for the move, then three crawl steps of 0.127 s, each ending on the next frame.
         Assert.InRange(took, 0.117 + 3 * 0.127, 0.117 + 3 * 0.127 + 8 * HeadlessBoardRunner.FrameSeconds);
         Assert.True(run.Board.isWin);
-        Assert.True(run.GameManager.isEffectWinOrFailRunning);
+        Assert.True(run.Session.EffectWinOrFailRunning);
         // The crawl ends two cells beyond the hole; the grid froze when the head went in.
         Assert.All(run.WormCells(), c => Assert.Equal((6, 1), c));
         Assert.Equal(Clean("""

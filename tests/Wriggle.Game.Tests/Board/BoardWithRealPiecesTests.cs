@@ -1,8 +1,10 @@
+using Wriggle.Engine.Core;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
+using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using static Wriggle.Game.Tests.Board.BoardFixtures;
 
@@ -14,7 +16,7 @@ public sealed class BoardWithRealPiecesTests
     private static HeadlessBoardRunner Load(LevelDetail level) =>
         HeadlessBoardRunner.Load(level, 0, setup: r =>
         {
-            Catalogues.Default.Install(r.GameManager);
+            Catalogues.Default.Install(new GameObject(r.World, "GameManager").AddComponent<GameManager>());
             r.Board.itemBlockTemplate = Catalogues.Default.CreatePieceFactory();
         });
 

@@ -3,6 +3,7 @@ using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Play;
+using Wriggle.Game.Core;
 using static Wriggle.Game.Tests.Board.BoardFixtures;
 
 namespace Wriggle.Game.Tests.Board;

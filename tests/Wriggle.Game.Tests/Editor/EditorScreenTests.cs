@@ -9,6 +9,7 @@ using Wriggle.Game.Editor;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using B = Wriggle.Game.Board.Format.BrickCode;
+using Wriggle.Game.Core;
 using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Editor;

@@ -34,7 +34,6 @@ public partial class LayerRulesTests
     // when its use goes, so the list only shrinks.
     private static readonly HashSet<string> KnownWrongWay =
     [
-        "Board -> Play",
         "UI -> Play",
         "Presentation -> Play",
         "Services -> Play",
@@ -95,7 +94,7 @@ public partial class LayerRulesTests
                 continue; // the composition root at the top may use every area
             var uses = AreaReference().Matches(text).Select(m => m.Groups[1].Value)
                 .Where(Allowed.ContainsKey).ToHashSet();
-            // GameManager and the game mode live in Play; a bare use of them is a use of Play.
+            // GameManager lives in Play; a bare use of it is a use of Play.
             if (GameManagerUse().IsMatch(text) && parts[2] != "Play")
                 uses.Add("Play");
             yield return (Path.GetRelativePath(root, file), parts[2], uses);
@@ -121,6 +120,6 @@ public partial class LayerRulesTests
     [GeneratedRegex(@"\bWriggle\.Game\.(\w+)")]
     private static partial Regex AreaReference();
 
-    [GeneratedRegex(@"\b(GameManager|GameModeEnum)\b")]
+    [GeneratedRegex(@"\bGameManager\b")]
     private static partial Regex GameManagerUse();
 }

@@ -23,7 +23,7 @@ public sealed class BoardPresentationTests
         return HeadlessBoardRunner.Load(BoardText.ParseLevel(picture), setup: run =>
         {
             run.World.MakeCurrent();
-            Looks.Install(run.GameManager);
+            Looks.Install(new GameObject(run.World, "GameManager").AddComponent<GameManager>());
             run.Board.itemBlockTemplate = Looks.CreatePieceFactory();
             run.Board.sounds = SoundManager.Instance;
             if (withCamera)

@@ -5,7 +5,6 @@ using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Board.Headless;
 
@@ -31,7 +30,8 @@ public sealed class HeadlessBoardRunner : IDisposable
     public World World => headless.World;
     public BoardGroupPlay Board { get; }
     public HeadlessBoardSounds Sounds { get; }
-    public GameManager GameManager { get; }
+    /// <summary>The board's session: the mode the runner was made for, and whether a win or loss effect has begun.</summary>
+    public BoardSession Session { get; }
 
     /// <summary>Every bus event the board dispatched, in order, with its payload.</summary>
     public IReadOnlyList<BoardEvent> Events => events;
@@ -44,12 +44,12 @@ public sealed class HeadlessBoardRunner : IDisposable
 
     private HeadlessBoardRunner(GameModeEnum mode, bool drawSprites, bool recordSounds)
     {
-        // The board reads the player's store through the game manager; a runner's world keeps it in memory.
+        // A runner's world keeps the player's store in memory.
         headless = new HeadlessWorld();
         // No pointer reaches a headless board: the UI pass would only walk the scene every frame.
         World.EventSystem.enabled = false;
-        GameManager = new GameObject(World, "GameManager").AddComponent<GameManager>();
-        GameManager.GameMode = mode;
+        Session = new BoardSession { GameMode = mode };
+        World.Services.Set<IBoardSession>(Session);
         Sounds = new HeadlessBoardSounds { record = recordSounds };
         var go = new GameObject(World, "BoardGroupPlay");
         Board = go.AddComponent<BoardGroupPlay>();

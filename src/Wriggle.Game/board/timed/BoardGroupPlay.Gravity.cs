@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Wriggle.Engine.Tweening;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;
@@ -139,7 +138,7 @@ public sealed partial class BoardGroupPlay
     /// <summary>The falling-out presentation: camera to the head, angry face, then the fall sound; 2.272 s.</summary>
     private IEnumerator EffectHeadWormFallEnd()
     {
-        GameManager.Instance.isEffectWinOrFailRunning = true;
+        Session.EffectWinOrFailRunning = true;
         var p = PositionOf(headWorm!);
         CameraMoves?.EffectDoneLevel(new Vector3(p.X, p.Y, -10), 1f);
         yield return Wait(1f);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Wriggle.Engine.Tweening;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;
@@ -12,7 +11,7 @@ public sealed partial class BoardGroupPlay
 {
     private IEnumerator IEEffectCameraWin()
     {
-        GameManager.Instance.isEffectWinOrFailRunning = true;
+        Session.EffectWinOrFailRunning = true;
         Dispatch(EventKey.StartEffectGameWin);
         isWin = true;
         if (endHold != null)

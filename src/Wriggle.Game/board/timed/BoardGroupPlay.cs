@@ -4,7 +4,6 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Sequences;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;
@@ -93,7 +92,12 @@ public sealed partial class BoardGroupPlay : Component
 
     private static ICameraMoves? CameraMoves => Camera.main?.gameObject.GetComponent<ICameraMoves>();
 
-    private static GameModeEnum GameMode => GameManager.Instance.GameMode;
+    private BoardSession? ownSession;
+
+    // Looked up at each use: the play around the board may come and go while it lives.
+    private IBoardSession Session => world.Services.Find<IBoardSession>() ?? (ownSession ??= new BoardSession());
+
+    private GameModeEnum GameMode => Session.GameMode;
 
     private void Dispatch(EventKey key, object? payload = null)
     {
