@@ -79,6 +79,7 @@ public sealed class GameApp
         world.MakeCurrent();
         GameManager.Prefs = secure;
         world.Services.Set(GameManager.CurrentSession);
+        world.Services.Set(GameManager.CurrentLooks);
         var attribution = ConfigureAdServices(options, preload, world);
         TallyboxTracker.Environment = preload.Tracker with { InstallId = () => attribution.InstallId };
         var dataDir = options.Paths.DataDir;

@@ -40,6 +40,7 @@ public sealed class HeadlessWorld : IDisposable
         Prefs = prefs ?? new MemoryPrefs();
         GameManager.Prefs = Prefs;
         World.Services.Set(GameManager.CurrentSession);
+        World.Services.Set(GameManager.CurrentLooks);
     }
 
     public World World { get; }

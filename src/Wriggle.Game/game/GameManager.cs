@@ -4,6 +4,7 @@ using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Core;
+using Wriggle.Game.Presentation;
 using Wriggle.Game.Services.Ads;
 
 namespace Wriggle.Game.Play;
@@ -14,7 +15,7 @@ namespace Wriggle.Game.Play;
 /// It also carries the run-time game mode, the win/loss effect flag, the theme and skin look-ups
 /// and the one-line notice.
 /// </summary>
-public sealed class GameManager : Singleton<GameManager>, IBoardSession
+public sealed class GameManager : Singleton<GameManager>, IBoardSession, IPlayLooks
 {
     /// <summary>
     /// The board's session in a world of the game: the current world's game manager, looked up at each
@@ -33,6 +34,42 @@ public sealed class GameManager : Singleton<GameManager>, IBoardSession
         }
     }
 
+    /// <summary>The looks of a world of the game: the current world's game manager, looked up at each use.</summary>
+    public static IPlayLooks CurrentLooks { get; } = new InstanceLooks();
+
+    private sealed class InstanceLooks : IPlayLooks
+    {
+        public IThemeCatalog? ThemeCatalog
+        {
+            get => Instance.themeData;
+            set => Instance.themeData = value;
+        }
+
+        public IWormSkinCatalog? WormSkinCatalog
+        {
+            get => Instance.wormSkinData;
+            set => Instance.wormSkinData = value;
+        }
+
+        public int LevelCurrent => Instance.LevelCurrent;
+
+        public IThemeInfo GetThemme(int level) => Instance.GetThemme(level);
+
+        public IWormSkin? GetSkin() => Instance.GetSkin();
+    }
+
+    IThemeCatalog? IPlayLooks.ThemeCatalog
+    {
+        get => themeData;
+        set => themeData = value;
+    }
+
+    IWormSkinCatalog? IPlayLooks.WormSkinCatalog
+    {
+        get => wormSkinData;
+        set => wormSkinData = value;
+    }
+
     bool IBoardSession.EffectWinOrFailRunning
     {
         get => isEffectWinOrFailRunning;
@@ -41,7 +78,6 @@ public sealed class GameManager : Singleton<GameManager>, IBoardSession
 
     private sealed class Wiring
     {
-        public IPrefs? prefs;
         public DateTime lastShowInterTime = DateTime.MinValue;
     }
 
@@ -70,8 +106,8 @@ public sealed class GameManager : Singleton<GameManager>, IBoardSession
     /// <summary>The player's store, set by the host at start-up (tests set a <see cref="MemoryPrefs"/>).</summary>
     public static IPrefs Prefs
     {
-        get => WorldLocal<Wiring>.Current.prefs ?? throw new InvalidOperationException("GameManager.Prefs has not been set");
-        set => WorldLocal<Wiring>.Current.prefs = value ?? throw new ArgumentNullException(nameof(value));
+        get => PlayerStore.Prefs;
+        set => PlayerStore.Prefs = value;
     }
 
     /// <summary>A notice is on screen.</summary>

@@ -1,5 +1,4 @@
 using Wriggle.Engine.Core;
-using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Presentation;
 
@@ -25,11 +24,11 @@ public sealed class Catalogues
         public Catalogues? value;
     }
 
-    /// <summary>Hands the theme and worm skin catalogues to the progress manager.</summary>
-    public void Install(GameManager gameManager)
+    /// <summary>Hands the theme and worm skin catalogues to the play.</summary>
+    public void Install(IPlayLooks looks)
     {
-        gameManager.themeData = themeData;
-        gameManager.wormSkinData = wormSkinData;
+        looks.ThemeCatalog = themeData;
+        looks.WormSkinCatalog = wormSkinData;
     }
 
     /// <summary>The board's piece factory dressed from these catalogues.</summary>

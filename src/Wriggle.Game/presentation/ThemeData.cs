@@ -1,4 +1,3 @@
-using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Presentation;
 

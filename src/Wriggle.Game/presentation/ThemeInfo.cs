@@ -1,5 +1,4 @@
 using Wriggle.Engine.Rendering;
-using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Presentation;
 

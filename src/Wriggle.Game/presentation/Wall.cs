@@ -4,7 +4,6 @@ using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
-using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Presentation;
 
@@ -43,8 +42,8 @@ public sealed class Wall : Component, IWallView
     {
         if (wallSkinData == null)
             return null;
-        var gm = GameManager.Instance;
-        var theme = gm.themeData == null ? null : gm.GetThemme(gm.LevelCurrent);
+        var looks = PlayLooks.Current;
+        var theme = looks?.ThemeCatalog == null ? null : looks.GetThemme(looks.LevelCurrent);
         return (theme == null ? null : wallSkinData.GetWallSkin(theme.idWall)) ?? wallSkinData.wallSkins.FirstOrDefault();
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Presentation;
 
@@ -37,12 +36,12 @@ public sealed class WormSkin : IWormSkin
     /// </summary>
     public bool used
     {
-        get => GameManager.Prefs.GetInt(ProgressKeys.IdCurrentSkin) == id;
+        get => PlayerStore.Prefs.GetInt(ProgressKeys.IdCurrentSkin) == id;
         set
         {
-            if (GameManager.Prefs.GetInt(ProgressKeys.IdCurrentSkin) == id)
+            if (PlayerStore.Prefs.GetInt(ProgressKeys.IdCurrentSkin) == id)
                 return;
-            GameManager.Prefs.SetInt(ProgressKeys.IdCurrentSkin, id);
+            PlayerStore.Prefs.SetInt(ProgressKeys.IdCurrentSkin, id);
             EventDispatcher.Instance.Dispatch(EventKey.ChangeSKin, id);
         }
     }
@@ -50,12 +49,12 @@ public sealed class WormSkin : IWormSkin
     /// <summary>Whether the player owns the skin; a change is stored and announced with <c>UnlockSkin</c>.</summary>
     public bool unlock
     {
-        get => GameManager.Prefs.GetBool(UnlockKey(id));
+        get => PlayerStore.Prefs.GetBool(UnlockKey(id));
         set
         {
-            if (GameManager.Prefs.GetBool(UnlockKey(id)) == value)
+            if (PlayerStore.Prefs.GetBool(UnlockKey(id)) == value)
                 return;
-            GameManager.Prefs.SetBool(UnlockKey(id), value);
+            PlayerStore.Prefs.SetBool(UnlockKey(id), value);
             EventDispatcher.Instance.Dispatch(EventKey.UnlockSkin, id);
         }
     }

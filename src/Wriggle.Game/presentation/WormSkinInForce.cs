@@ -1,5 +1,3 @@
-using Wriggle.Game.Play;
-
 namespace Wriggle.Game.Presentation;
 
 /// <summary>The skin the worm is drawn with, falling back to the catalogue's first when the stored id names none.</summary>
@@ -7,9 +5,10 @@ internal static class WormSkinInForce
 {
     public static WormSkin? Get()
     {
-        var gm = GameManager.Instance;
-        if (gm.GetSkin() is WormSkin skin)
+        if (PlayLooks.Current is not { } looks)
+            return null;
+        if (looks.GetSkin() is WormSkin skin)
             return skin;
-        return (gm.wormSkinData as WormSkinData)?.wormSkins.FirstOrDefault();
+        return (looks.WormSkinCatalog as WormSkinData)?.wormSkins.FirstOrDefault();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Play;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Tools.Commands;
 

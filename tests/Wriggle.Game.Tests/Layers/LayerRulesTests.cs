@@ -35,7 +35,6 @@ public partial class LayerRulesTests
     private static readonly HashSet<string> KnownWrongWay =
     [
         "UI -> Play",
-        "Presentation -> Play",
         "Services -> Play",
         "Services -> Presentation",
     ];

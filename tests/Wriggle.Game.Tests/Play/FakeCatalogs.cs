@@ -1,5 +1,6 @@
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
+using Wriggle.Game.Presentation;
 
 namespace Wriggle.Game.Tests.Play;
 

@@ -5,6 +5,7 @@ using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Services.Analytics;
 

@@ -1,4 +1,4 @@
-namespace Wriggle.Game.Play;
+namespace Wriggle.Game.Presentation;
 
 /// <summary>What progress needs of a theme: the theme catalogue's entries implement it.</summary>
 public interface IThemeInfo

@@ -1,4 +1,4 @@
-namespace Wriggle.Game.Play;
+namespace Wriggle.Game.Core;
 
 /// <summary>Preference keys of the player's progress and wallet.</summary>
 public static class ProgressKeys

@@ -1,4 +1,4 @@
-namespace Wriggle.Game.Play;
+namespace Wriggle.Game.Presentation;
 
 /// <summary>The worm skin catalogue as progress reads it.</summary>
 public interface IWormSkinCatalog

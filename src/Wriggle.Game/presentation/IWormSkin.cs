@@ -1,4 +1,4 @@
-namespace Wriggle.Game.Play;
+namespace Wriggle.Game.Presentation;
 
 /// <summary>What progress needs of a worm skin: its id and its persisted unlock flag.</summary>
 public interface IWormSkin

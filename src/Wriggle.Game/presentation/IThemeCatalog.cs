@@ -1,4 +1,4 @@
-namespace Wriggle.Game.Play;
+namespace Wriggle.Game.Presentation;
 
 /// <summary>The theme catalogue as progress reads it: themes by position, in catalogue order.</summary>
 public interface IThemeCatalog
