@@ -4,7 +4,7 @@ using System.Xml;
 using System.Xml.Serialization;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
-using Wriggle.Game.Play;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.UI;
 
@@ -25,8 +25,8 @@ public class SecureDataManager<T> where T : new()
     protected readonly string key;
     private readonly IPrefs store;
 
-    /// <summary>A manager on the game's enciphering store (<see cref="GameManager.Prefs"/>).</summary>
-    public SecureDataManager(string filename) : this(filename, GameManager.Prefs)
+    /// <summary>A manager on the game's enciphering store (<see cref="PlayerStore.Prefs"/>).</summary>
+    public SecureDataManager(string filename) : this(filename, PlayerStore.Prefs)
     {
     }
 

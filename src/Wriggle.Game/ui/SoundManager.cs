@@ -6,7 +6,6 @@ using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 
 namespace Wriggle.Game.UI;
@@ -44,7 +43,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>, IBoardSounds
     private readonly Dictionary<AudioSource, double> oneShotEnds = new();
     private readonly List<AudioSource> duplicates = new();
 
-    private static IPrefs Prefs => GameManager.Prefs;
+    private static IPrefs Prefs => PlayerStore.Prefs;
 
     public bool BackgroundMusicEnable
     {
