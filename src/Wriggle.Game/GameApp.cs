@@ -80,6 +80,7 @@ public sealed class GameApp
         GameManager.Prefs = secure;
         world.Services.Set(GameManager.CurrentSession);
         world.Services.Set(GameManager.CurrentLooks);
+        world.Services.Set(GameManager.CurrentNotices);
         var attribution = ConfigureAdServices(options, preload, world);
         TallyboxTracker.Environment = preload.Tracker with { InstallId = () => attribution.InstallId };
         var dataDir = options.Paths.DataDir;

@@ -41,6 +41,7 @@ public sealed class HeadlessWorld : IDisposable
         GameManager.Prefs = Prefs;
         World.Services.Set(GameManager.CurrentSession);
         World.Services.Set(GameManager.CurrentLooks);
+        World.Services.Set(GameManager.CurrentNotices);
     }
 
     public World World { get; }

@@ -15,7 +15,7 @@ namespace Wriggle.Game.Play;
 /// It also carries the run-time game mode, the win/loss effect flag, the theme and skin look-ups
 /// and the one-line notice.
 /// </summary>
-public sealed class GameManager : Singleton<GameManager>, IBoardSession, IPlayLooks
+public sealed class GameManager : Singleton<GameManager>, IBoardSession, IPlayLooks, INotices
 {
     /// <summary>
     /// The board's session in a world of the game: the current world's game manager, looked up at each
@@ -32,6 +32,14 @@ public sealed class GameManager : Singleton<GameManager>, IBoardSession, IPlayLo
             get => Instance.isEffectWinOrFailRunning;
             set => Instance.isEffectWinOrFailRunning = value;
         }
+    }
+
+    /// <summary>The notices of a world of the game: the current world's game manager shows them.</summary>
+    public static INotices CurrentNotices { get; } = new InstanceNotices();
+
+    private sealed class InstanceNotices : INotices
+    {
+        public void ShowNoti(string? content) => Instance.ShowNoti(content);
     }
 
     /// <summary>The looks of a world of the game: the current world's game manager, looked up at each use.</summary>

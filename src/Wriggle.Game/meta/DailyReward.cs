@@ -7,6 +7,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI.Lang;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Meta;
 

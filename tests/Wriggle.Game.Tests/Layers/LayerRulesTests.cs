@@ -34,7 +34,6 @@ public partial class LayerRulesTests
     // when its use goes, so the list only shrinks.
     private static readonly HashSet<string> KnownWrongWay =
     [
-        "Services -> Play",
         "Services -> Presentation",
     ];
 

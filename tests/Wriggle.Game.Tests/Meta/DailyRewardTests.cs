@@ -2,6 +2,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Game.UI.Lang;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Tests.Meta;
 

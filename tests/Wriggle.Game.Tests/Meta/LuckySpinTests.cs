@@ -4,6 +4,7 @@ using Wriggle.Engine.Storage;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Tests.Meta;
 

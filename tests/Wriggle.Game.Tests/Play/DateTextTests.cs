@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wriggle.Game.Play;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Tests.Play;
 

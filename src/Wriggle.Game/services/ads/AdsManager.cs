@@ -4,7 +4,6 @@ using Wriggle.Engine.Animation;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
@@ -128,7 +127,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         {
             ShowNotAvailable();
             // The player pressed a button and waits for something: say why nothing comes.
-            GameManager.Instance.ShowNoti(Texts.Get(NoMoreAdsNotice));
+            Notices.Show(Texts.Get(NoMoreAdsNotice));
             return false;
         }
         rewardPlacement = placement;
@@ -145,7 +144,7 @@ public sealed class AdsManager : Singleton<AdsManager>
             if (!network.IsRewardedReady())
             {
                 ShowNotAvailable();
-                GameManager.Instance.ShowNoti(Texts.Get(NotReadyNotice));
+                Notices.Show(Texts.Get(NotReadyNotice));
                 return false;
             }
             isShowingAd = true;
@@ -154,7 +153,7 @@ public sealed class AdsManager : Singleton<AdsManager>
             network.ShowRewarded();
             return true;
         }
-        GameManager.Instance.ShowNoti(Texts.Get(NoConnectionNotice));
+        Notices.Show(Texts.Get(NoConnectionNotice));
         onComplete = null;
         return false;
     }

@@ -1,6 +1,5 @@
 using Wriggle.Engine.Logging;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
@@ -67,7 +66,7 @@ public sealed class AppOpenAdManager : Singleton<AppOpenAdManager>
             }
             ad = loaded;
             loadTime = world.Dates.UtcNow;
-            if (isShow && GameManager.Prefs.GetInt(ProgressKeys.IsFirst) != 0 && Config.useOpenAds)
+            if (isShow && PlayerStore.Prefs.GetInt(ProgressKeys.IsFirst) != 0 && Config.useOpenAds)
                 ShowAdIfAvailable();
         });
     }

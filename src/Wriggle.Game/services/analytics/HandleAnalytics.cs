@@ -2,7 +2,6 @@ using Wriggle.Engine.Core;
 using System.Globalization;
 using Wriggle.Engine.Logging;
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
@@ -125,7 +124,7 @@ public sealed partial class HandleAnalytics : Singleton<HandleAnalytics>
             else
             {
                 c.openAdsID = unit;
-                GameManager.Prefs.SetString(OPEN_AD_UNIT_ID, unit);
+                PlayerStore.Prefs.SetString(OPEN_AD_UNIT_ID, unit);
             }
         }
         FetchesCompleted++;
@@ -163,7 +162,7 @@ public sealed partial class HandleAnalytics : Singleton<HandleAnalytics>
             Log.Warning($"Remote value of {key} is not true or false: '{RemoteToString(key)}'; keeping {field}");
     }
 
-    private static string StoredOpenAdUnitId() => GameManager.Prefs.GetString(OPEN_AD_UNIT_ID, BuiltInOpenAdUnitId);
+    private static string StoredOpenAdUnitId() => PlayerStore.Prefs.GetString(OPEN_AD_UNIT_ID, BuiltInOpenAdUnitId);
 
     private void ContinueOnMainThread<TTask>(TTask task, Action<TTask> continuation) where TTask : Task
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Wriggle.Engine.Logging;
-using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
@@ -69,7 +68,7 @@ public sealed partial class HandleAnalytics
     {
         var now = WholeSeconds(world.Dates.Now);
         // An install date that can't be read counts as today rather than stopping the start-up.
-        var install = DateText.TryParse(GameManager.Prefs.GetString(ProgressKeys.DateInstall, ""), out var d) ? d : now;
+        var install = DateText.TryParse(PlayerStore.Prefs.GetString(ProgressKeys.DateInstall, ""), out var d) ? d : now;
         string value = DateText.SameDay(now, install)
             ? "1"
             : ((int)(now - install).TotalDays + 1).ToString(CultureInfo.InvariantCulture);
@@ -79,7 +78,7 @@ public sealed partial class HandleAnalytics
     /// <summary>Counts a new calendar day of play into "DAY_PLAYED" and sets "days_played".</summary>
     public void SetPropertyDayPlayed()
     {
-        var prefs = GameManager.Prefs;
+        var prefs = PlayerStore.Prefs;
         var now = world.Dates.Now;
         var stored = prefs.GetString(ProgressKeys.DatePlay, DateText.Format(now.AddHours(-24)));
         if (DateText.TryParse(stored, out var last) && DateText.SameDay(now, last))
@@ -93,7 +92,7 @@ public sealed partial class HandleAnalytics
     /// <summary>"level": 1 while no level is unlocked beyond the first, else the highest unlocked index plus 2.</summary>
     public void SetPropertyLevelMaxPass()
     {
-        int max = GameManager.Prefs.GetInt(ProgressKeys.LevelCurrentMax);
+        int max = PlayerStore.Prefs.GetInt(ProgressKeys.LevelCurrentMax);
         SetUserProperty(Level, (max == 0 ? 1 : max + 2).ToString(CultureInfo.InvariantCulture));
     }
 

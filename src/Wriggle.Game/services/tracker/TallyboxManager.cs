@@ -1,5 +1,4 @@
 using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Reminders;
@@ -36,7 +35,7 @@ public sealed class TallyboxManager : Singleton<TallyboxManager>
         if (uid.Length > 0)
             TallyboxTracker.SetCommonProperty(nameof(ETBKey.attributionId), uid);
 
-        var prefs = GameManager.Prefs;
+        var prefs = PlayerStore.Prefs;
         if (prefs.GetInt(IS_FIRST_OPEN) != 0)
             return;
         prefs.SetInt(IS_FIRST_OPEN, 1);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Wriggle.Game.Play;
+namespace Wriggle.Game.Core;
 
 /// <summary>
 /// How stored dates are written and read back, and how calendar days are compared. Dates are
