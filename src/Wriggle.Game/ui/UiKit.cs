@@ -38,6 +38,9 @@ public static class UiKit
 
     public static Sprite Ui(string name) => Art.Ui(name);
 
+    /// <summary>The picture key of the round button showing <paramref name="pictogram"/>.</summary>
+    public static string RoundKey(string pictogram) => UiArt.RoundKey(pictogram);
+
     /// <summary>A label in the kit's style: light text with a dark outline unless told otherwise.</summary>
     public static Text Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box,
         Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool outline = true)

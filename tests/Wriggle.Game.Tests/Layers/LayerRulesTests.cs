@@ -30,11 +30,10 @@ public partial class LayerRulesTests
         ["Devtools"] = ["Core", "Board", "Presentation", "UI", "Services", "Play", "Meta", "Editor"],
     };
 
-    // Uses that point the wrong way today and are still to be turned round; an entry leaves this list
+    // Uses that point the wrong way and are still to be turned round (none now); an entry leaves this list
     // when its use goes, so the list only shrinks.
     private static readonly HashSet<string> KnownWrongWay =
     [
-        "Services -> Presentation",
     ];
 
     [Fact]

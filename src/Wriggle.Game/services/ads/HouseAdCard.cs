@@ -4,7 +4,6 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
 
-using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
 using Wriggle.Game.UI.Keyboard;
 using Wriggle.Game.Services.Analytics;
@@ -99,7 +98,7 @@ public sealed class HouseAdCard : Component
 
         card.countdown = UiBuilder.Label(root.transform, CountdownName, "", 40, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 80), Color.white);
 
-        var close = UiBuilder.Image(root.transform, CloseButtonName, UiKit.Art.Get(UiArt.RoundKey("close")), new Vector2(1, 1), new Vector2(-90, -110), new Vector2(120, 120));
+        var close = UiBuilder.Image(root.transform, CloseButtonName, UiKit.Art.Get(UiKit.RoundKey("close")), new Vector2(1, 1), new Vector2(-90, -110), new Vector2(120, 120));
         close.gameObject.AddComponent<HouseAdButton>().onClick = card.Close;
         card.closeButton = close.gameObject;
         // Only the interstitial holds its close button back.
