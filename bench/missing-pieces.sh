@@ -69,8 +69,17 @@ EOF
 
 run no-fonts FONTCONFIG_FILE="$work/no-fonts.conf" -- --data-dir "$work/d-no-fonts"
 check no-fonts "no font file found"
-run no-cjk FONTCONFIG_FILE="$work/no-cjk.conf" -- --data-dir "$work/d-no-cjk"
+# The home screen, whose texts show at once (the splash has none).
+run no-cjk FONTCONFIG_FILE="$work/no-cjk.conf" -- --lang zh --scene 1 --data-dir "$work/d-no-cjk"
 check no-cjk "no font with Chinese characters found"
+# In English no Chinese face is needed, and none is asked for.
+run no-cjk-en FONTCONFIG_FILE="$work/no-cjk.conf" -- --lang en --scene 1 --data-dir "$work/d-no-cjk-en"
+if grep -qF "Chinese" "$work/no-cjk-en.log" || [[ "$(cat "$work/no-cjk-en.code")" != 0 ]]; then
+  echo "FAIL  no-cjk-en: exit $(cat "$work/no-cjk-en.code"), or a Chinese font was mentioned"
+  failures=$((failures + 1))
+else
+  echo "ok    no-cjk-en: exit 0, no word of a Chinese font"
+fi
 run offline HOME="$HOME" -- --offline --data-dir "$work/d-offline"
 check offline "offline: no ads are loaded"
 check offline "no sound device"

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Time;
+using Wriggle.Game;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 
 namespace Wriggle.Bench;
 
@@ -74,7 +75,7 @@ public sealed class BoardBenchmark : IBenchmark
 
     private static (double Wall, double Cpu) MeasureLoads(string shipped, int rounds, bool sprites)
     {
-        var world = new World(new ManualDateService(new DateTime(2026, 1, 1)));
+        var world = new HeadlessWorld(new DateTime(2026, 1, 1)).World;
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;

@@ -11,7 +11,7 @@ trap 'rm -rf "$work"' EXIT
 shoot() { # name, replay lines, then game options
   local name=$1 lines=$2; shift 2
   printf '%b\n' "$lines" | sed "s#SHOT#$work/$name.png#" > "$work/$name.replay"
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --fixed-step --data-dir "$work/data-$name" --replay "$work/$name.replay" "$@" >/dev/null 2>&1
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --fixed-step --lang en --data-dir "$work/data-$name" --replay "$work/$name.replay" "$@" >/dev/null 2>&1
   convert "$work/$name.png" -resize 540x960 "$out/$name.png"
 }
 

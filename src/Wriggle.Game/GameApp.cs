@@ -10,6 +10,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Game.UI.Audio;
 
 namespace Wriggle.Game;
@@ -90,6 +91,7 @@ public sealed class GameApp
         if (options.BackgroundWorkAfter != null)
             _ = CodeWarmUp.After(options.BackgroundWorkAfter);
         DisplaySettings.Load(options.Paths.ConfigDir);
+        Texts.Use(world, options.Language ?? DisplaySettings.ChosenLanguage ?? LanguageCodes.FromLocale(options.Locale));
         Meta.MetaPanels.Install();
         world.MakeCurrent();
         StartManagers(world);

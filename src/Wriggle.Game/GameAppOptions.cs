@@ -27,6 +27,12 @@ public sealed record GameAppOptions
     /// <summary>A key file for the enciphered store other than the default one.</summary>
     public string? KeyFile { get; init; }
 
+    /// <summary>The language for this run only (the command line's choice); null: the one chosen in Settings, else the desktop's.</summary>
+    public UI.Lang.Language? Language { get; init; }
+
+    /// <summary>Reads the desktop's locale variables (LC_ALL, LC_MESSAGES, LANG); the process's environment unless a test gives others.</summary>
+    public Func<string, string?> Locale { get; init; } = System.Environment.GetEnvironmentVariable;
+
     public const string OfflineOption = "--offline";
 
     /// <summary>Behave as if the device had no network (<see cref="OfflineOption"/>).</summary>

@@ -40,6 +40,7 @@ public sealed class WriggleGame : IGame
             Paths = host.Paths,
             Dates = host.Calendar,
             Offline = host.GetOption(GameAppOptions.OfflineOption) != null,
+            Language = Wriggle.Game.UI.Lang.LanguageCodes.Parse(host.GetOption("--lang")),
             BackgroundWorkAfter = host.FirstFrameShown,
             FinishedArt = FinishedArt,
             ProcessRunner = ProcessRunner,

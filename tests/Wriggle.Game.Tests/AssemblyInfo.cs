@@ -1,2 +1,3 @@
-// The bus observers and the singletons are process-wide: tests that touch them must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every world keeps its own managers, bus tables and services, so the tests run in parallel; the
+// few that read the process-wide log run on their own (ProcessLogCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

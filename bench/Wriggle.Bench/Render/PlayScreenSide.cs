@@ -3,6 +3,8 @@ using Wriggle.Desktop.Fonts;
 using Wriggle.Desktop.Input;
 using Wriggle.Desktop.Rendering;
 using Wriggle.Desktop.Window;
+using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Storage;
 using Wriggle.Game;
 using Wriggle.Game.Board.Format;
@@ -22,7 +24,7 @@ namespace Wriggle.Bench.Render;
 public sealed class PlayScreenSide : IFrameSide, IDisposable
 {
     private const float Step = 1f / 60f;
-    private readonly GameApp app;
+    private readonly HeadlessHost host;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
     private readonly string dataDir;
@@ -37,12 +39,19 @@ public sealed class PlayScreenSide : IFrameSide, IDisposable
             .First();
         Level = levels[LevelIndex];
         dataDir = Path.Combine(Path.GetTempPath(), $"wriggle-bench-{Environment.ProcessId}");
-        app = GameApp.Create(new GameAppOptions { Paths = AppPaths.UnderRoot(dataDir), Offline = true });
-        var gm = GameManager.Instance;
-        GameManager.Prefs.SetInt(ProgressKeys.IsFirst, 1); // no first-run tutorial
-        gm.LevelCurrent = LevelIndex;
-        gm.LevelCurrentMax = LevelIndex;
-        app.Start(SceneIndex.LevelPlay);
+        var options = new Dictionary<string, string>
+        {
+            [GameAppOptions.OfflineOption] = "",
+            ["--scene"] = SceneIndex.LevelPlay.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        host = new HeadlessHost(AppPaths.UnderRoot(dataDir), options);
+        host.Start(new WriggleGame(), _ =>
+        {
+            var gm = GameManager.Instance;
+            GameManager.Prefs.SetInt(ProgressKeys.IsFirst, 1); // no first-run tutorial
+            gm.LevelCurrent = LevelIndex;
+            gm.LevelCurrentMax = LevelIndex;
+        });
         renderer = new RaylibRenderer(fonts);
         // The level's intro banner, the pictures painted on first show and the first uploads settle first.
         for (int i = 0; i < warmUpFrames; i++)
@@ -55,7 +64,7 @@ public sealed class PlayScreenSide : IFrameSide, IDisposable
     public int LevelIndex { get; }
     public LevelDetail Level { get; }
     public RaylibRenderer Renderer => renderer;
-    public GameApp App => app;
+    public World World => host.World;
 
     /// <summary>Main-thread CPU seconds so far in the world's tick, in drawing the view, and in presenting and swapping.</summary>
     public double TickSeconds, DrawSeconds, PresentSeconds;
@@ -69,10 +78,10 @@ public sealed class PlayScreenSide : IFrameSide, IDisposable
     {
         var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         double t0 = CpuClock.Thread();
-        input.Read(app.World.Input, box, frame++, null);
-        app.World.Tick(Step);
+        input.Read(host.World.Input, box, frame++, null);
+        host.Frame(Step);
         double t1 = CpuClock.Thread();
-        renderer.DrawView(app.World, box, fullSize: false);
+        renderer.DrawView(host.World, box, fullSize: false);
         double t2 = CpuClock.Thread();
         renderer.Present(box);
         renderer.EndFrame();
@@ -102,7 +111,7 @@ public sealed class PlayScreenSide : IFrameSide, IDisposable
     public void Dispose()
     {
         renderer.Dispose();
-        app.Shutdown();
+        host.Dispose();
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }
     }

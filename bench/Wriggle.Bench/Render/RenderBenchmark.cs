@@ -89,7 +89,7 @@ public sealed class RenderBenchmark : IBenchmark
     {
         var box = new Wriggle.Desktop.Window.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var r = play.Renderer;
-        r.DrawView(play.App.World, box, fullSize: true);
+        r.DrawView(play.World, box, fullSize: true);
         Wriggle.Desktop.Rendering.ScreenshotWriter.Write(r.View, prefix + "-view.png");
         r.Present(box);
         r.EndFrame();
@@ -104,7 +104,7 @@ public sealed class RenderBenchmark : IBenchmark
             foreach (bool direct in new[] { false, true })
             {
                 r.AllowDirect = direct;
-                r.DrawView(play.App.World, box, fullSize: false);
+                r.DrawView(play.World, box, fullSize: false);
                 r.Present(box);
                 var image = Raylib.LoadImageFromScreen();
                 Raylib.ExportImage(image, prefix + tag + (direct ? "-direct.png" : "-texture.png"));

@@ -22,6 +22,7 @@ public sealed class FontLibrary : IDisposable
     // raylib finds a glyph by walking the face's whole glyph list; text is laid out every frame.
     private readonly Dictionary<int, (FontFace? Face, int Index, float Advance)> lookups = new();
     private bool textSeen;
+    private bool chineseMissingSaid;
 
     public IReadOnlyList<FontFace> Faces => faces;
     public CodepointSet Codepoints => codepoints;
@@ -44,8 +45,7 @@ public sealed class FontLibrary : IDisposable
         }
         if (faces.Count == 0)
             Log.Warning("no font file found: text is drawn with raylib's small built-in font (install the packages fontconfig, fonts-dejavu-core and fonts-noto-cjk)");
-        else if (!HasChinese)
-            Log.Warning("no font with Chinese characters found: Chinese text will not show (install the package fonts-noto-cjk)");
+        // A missing Chinese face is said when a Chinese text is first to be shown: English alone needs none.
     }
 
     /// <summary>Adds a face from a file: a .ttf/.otf as it is, or the given face of a .ttc collection.</summary>
@@ -108,8 +108,16 @@ public sealed class FontLibrary : IDisposable
         }
         bakedVersion = codepoints.Version;
         lookups.Clear();
+        if (!chineseMissingSaid && !HasChinese && all.Any(IsChinese))
+        {
+            chineseMissingSaid = true;
+            Log.Warning("no font with Chinese characters found: Chinese text will not show (install the package fonts-noto-cjk)");
+        }
         Log.Debug($"fonts baked for {all.Length} characters in {clock.Elapsed * 1000:0} ms");
     }
+
+    // The CJK ideographs and their punctuation and full-width forms.
+    private static bool IsChinese(int c) => c is >= 0x4E00 and <= 0x9FFF or >= 0x3000 and <= 0x303F or >= 0xFF00 and <= 0xFFEF;
 
     /// <summary>Size of a text drawn at <paramref name="size"/> pixels: widest line and lines times the line height.</summary>
     public Vector2 Measure(string text, float size)

@@ -18,6 +18,7 @@ public static class HostOptionParser
         new("--data-dir", "DIR", "keep saves and settings in DIR instead of the desktop folders", (o, v) => o.DataDir = v),
         new("--scene", "INDEX", "start with the scene of this build index", (o, v) => o.Scene = ParseWhole(v, "--scene")),
         new("--editor", null, "open the level editor (the scene of build index 6)", (o, _) => o.Scene = Wriggle.Game.GameScenes.Editor),
+        new("--lang", "en|zh", "speak English (en) or Chinese (zh) in this run, whatever Settings say", (o, v) => o.Language = ParseLanguage(v)),
         new("--font", "FILE", "draw text with this font file (.ttf, .otf or .ttc)", (o, v) => o.FontPath = v),
         new("--host-check", null, "show the host's drawing check scene instead of the game", (o, _) => o.HostCheck = true),
         new("--play-level", "FILE:INDEX", "play one level of a level file on the board alone (index from 0)", (o, v) => { }),
@@ -80,6 +81,9 @@ public static class HostOptionParser
             throw new OptionException("--skin only goes with --play-level FILE:INDEX (the game itself wears the skin chosen in the shop)");
         return options;
     }
+
+    private static Wriggle.Game.UI.Lang.Language ParseLanguage(string value) =>
+        Wriggle.Game.UI.Lang.LanguageCodes.Parse(value) ?? throw new OptionException($"--lang takes en or zh, not '{value}'");
 
     public static string Usage()
     {

@@ -28,6 +28,9 @@ public sealed class HostOptions
 
     public string? FontPath { get; set; }
 
+    /// <summary>The language of this run (--lang); null: the one chosen in Settings, else the desktop's.</summary>
+    public Wriggle.Game.UI.Lang.Language? Language { get; set; }
+
     /// <summary>The worm's skin in the level viewer (--skin, with --play-level only).</summary>
     public int? Skin { get; set; }
     /// <summary>Run the host's drawing check scene instead of the game.</summary>

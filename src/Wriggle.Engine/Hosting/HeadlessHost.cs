@@ -56,14 +56,18 @@ public sealed class HeadlessHost : IHost, IDisposable
     {
     }
 
-    /// <summary>Prepares and makes the game and loads its start scene (--scene if given); returns its world.</summary>
-    public World Start(IGame game)
+    /// <summary>
+    /// Prepares and makes the game and loads its start scene (--scene if given); returns its world.
+    /// <paramref name="beforeStartScene"/> sees the made world before its first scene loads.
+    /// </summary>
+    public World Start(IGame game, Action<World>? beforeStartScene = null)
     {
         if (loop != null)
             throw new InvalidOperationException("the game has started already");
         game.Prepare(this);
         int? scene = GetOption("--scene") is { } s && int.TryParse(s, out int index) ? index : null;
         loop = GameLoop.Create(game, this, scene);
+        beforeStartScene?.Invoke(loop.World);
         loop.LoadStartScene();
         return loop.World;
     }
@@ -78,25 +82,10 @@ public sealed class HeadlessHost : IHost, IDisposable
     }
 
     /// <summary>Frames of <paramref name="step"/> until <paramref name="seconds"/> have passed.</summary>
-    public void Run(double seconds, float step = Step)
-    {
-        int n = (int)System.Math.Round(seconds / step);
-        for (int i = 0; i < n; i++)
-            Frame(step);
-    }
+    public void Run(double seconds, float step = Step) => FrameSteps.Run(Frame, seconds, step);
 
     /// <summary>Frames until <paramref name="condition"/> holds; false when <paramref name="seconds"/> pass first.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds, float step = Step)
-    {
-        int n = (int)System.Math.Round(seconds / step);
-        for (int i = 0; i < n; i++)
-        {
-            if (condition())
-                return true;
-            Frame(step);
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, double seconds, float step = Step) => FrameSteps.RunUntil(Frame, condition, seconds, step);
 
     /// <summary>Ends the run as closing the window would: <see cref="Quitting"/> once.</summary>
     public void Dispose()

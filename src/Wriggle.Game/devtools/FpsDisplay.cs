@@ -3,6 +3,7 @@ using System.Globalization;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Devtools;
 
@@ -53,9 +54,9 @@ public sealed class FpsDisplay : Component
         }
     }
 
-    public static string Format(double fps) => string.Format(CultureInfo.InvariantCulture, "{0:0.} FPS", fps);
+    public static string Format(double fps) => Texts.Format(TextId.FramesPerSecond, fps);
 
     /// <summary>"58 FPS, longest 41 ms": the average rate and the longest frame of the same second.</summary>
     public static string Format(double fps, double longestSeconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:0.} FPS, longest {1:0.} ms", fps, longestSeconds * 1000);
+        Texts.Format(TextId.FramesPerSecondLongest, fps, longestSeconds * 1000);
 }

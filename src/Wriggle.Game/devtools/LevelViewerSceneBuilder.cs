@@ -12,6 +12,7 @@ using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
 using Wriggle.Game.UI.Keyboard;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Devtools;
 
@@ -88,11 +89,11 @@ public static class LevelViewerSceneBuilder
 
         var hud = UiBuilder.Canvas("Hud", 10);
         hud.gameObject.AddComponent<KeyboardScope>().arrowKeysForGame = true; // arrows steer; Tab still reaches buttons
-        var help = UiKit.Label(hud.transform, "TextHelp", "Arrows or W A S D move · Z undo · R restart", UiKit.SmallSize,
+        var help = UiKit.Label(hud.transform, "TextHelp", TextId.ViewerHelp, UiKit.SmallSize,
             new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1000, 60));
         help.raycastTarget = false;
-        var title = UiKit.Label(hud.transform, "TextLevel", "关卡 " + (LevelIndex + 1), UiKit.HeadingSize, new Vector2(0.5f, 1f),
-            new Vector2(0, -90), new Vector2(800, 100));
+        var title = UiKit.Label(hud.transform, "TextLevel", "", UiKit.HeadingSize, new Vector2(0.5f, 1f),
+            new Vector2(0, -90), new Vector2(800, 100)).Say(TextId.LevelTitle, LevelIndex + 1);
         title.raycastTarget = false;
 
         if (Level != null)

@@ -7,6 +7,7 @@ using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Presentation;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Editor;
 
@@ -23,7 +24,7 @@ public sealed partial class BoardEditorGroup
     {
         if (FirstProblem() is { } problem)
         {
-            Notice(problem);
+            Notice(Texts.Get(problem));
             return false;
         }
         levelDetail.width = x;
@@ -59,7 +60,7 @@ public sealed partial class BoardEditorGroup
     }
 
     /// <summary>The message of the first check the drawn level fails, or null when it passes them all.</summary>
-    public string? FirstProblem()
+    public TextId? FirstProblem()
     {
         if (currentHeadWormAmount == 0) return EditorText.NoWorm;
         if (currentBodyWormAmount == 0) return EditorText.NoBody;
@@ -120,9 +121,9 @@ public sealed partial class BoardEditorGroup
     public EditorSaveResult SaveLevel()
     {
         if (boardPlay == null || !Component.IsAlive(boardPlay))
-            return EditorSaveResult.Failed("Try the level before saving it!");
+            return EditorSaveResult.Failed(Texts.Get(TextId.EditorTryBeforeSave));
         if (plainPrefs == null || string.IsNullOrEmpty(dataFolder))
-            return EditorSaveResult.Failed("There is no data folder to save into!");
+            return EditorSaveResult.Failed(Texts.Get(TextId.EditorNoFolderToSave));
         levelDetail.hints = boardPlay.hintsDatas.Select(h => new HintData(h.x, h.y, h.d)).ToList();
         int first = System.Math.Max(plainPrefs.GetInt(CounterKey, 0), 0) + 1;
         for (int n = first; n < first + MaxNumbersTried; n++)
@@ -139,14 +140,14 @@ public sealed partial class BoardEditorGroup
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 Log.Warning($"The editor level could not be saved to {path}: {e.Message}");
-                return EditorSaveResult.Failed("Could not save the level: " + e.Message, n, path);
+                return EditorSaveResult.Failed(Texts.Format(TextId.EditorCouldNotSave, e.Message), n, path);
             }
             Log.Info(path);
             plainPrefs.SetInt(CounterKey, n);
             return new EditorSaveResult(true, n, path, null);
         }
         Log.Warning($"The editor level was not saved: LevelDetail{first}.txt to LevelDetail{first + MaxNumbersTried - 1}.txt all exist in {dataFolder}");
-        return EditorSaveResult.Failed("Could not save the level: every number is taken");
+        return EditorSaveResult.Failed(Texts.Get(TextId.EditorNumbersTaken));
     }
 
     // How far past the counter a save looks for a free number before it gives up.

@@ -4,6 +4,7 @@ using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Editor;
 
@@ -91,7 +92,9 @@ public sealed partial class BoardEditorGroup
 
     private static IWormBodyView? BodyOf(ItemBlock cell) => FirstPiece(cell)?.GetComponent<IWormBodyView>();
 
-    private void Notice(string message) => EventDispatcher.Instance.Dispatch(EventKey.HaveTextNotice, message);
+    private static void Notice(TextId message) => Notice(Texts.Get(message));
+
+    private static void Notice(string message) => EventDispatcher.Instance.Dispatch(EventKey.HaveTextNotice, message);
 
     // Walls join their neighbours as on the play board, so a change of one wall may change the tiles around
     // it; a thorn is turned towards the wall it will be saved as hanging on.

@@ -10,6 +10,7 @@ using Wriggle.Game.Board.Format;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Editor;
 
@@ -235,8 +236,8 @@ public sealed class EditorLevelUI : Component
             return;
         bool easy = amountWormMove <= EasyMoves;
         var text = easy ? txtResultEasy : txtResult;
-        if (text != null)
-            text.text = MovesText(amountWormMove) + (easy ? "\nQuick to solve: maybe too easy?" : "");
+        int moves = amountWormMove;
+        text?.Say(TextId.EditorSolvedInMany, () => MovesText(moves) + (easy ? "\n" + Texts.Get(TextId.EditorTooEasy) : ""));
         (easy ? popupTrySuccessEasy : popupTrySuccess)?.SetActive(true);
     }
 
@@ -246,7 +247,10 @@ public sealed class EditorLevelUI : Component
             popupTryFail?.SetActive(true);
     }
 
-    public static string MovesText(int moves) => moves == 1 ? "Solved in 1 move." : $"Solved in {moves} moves.";
+    private int shownMoves = -1;
+    private (int, int, int, int, int, int, int) shownCounts = (-1, -1, -1, -1, -1, -1, -1);
+
+    public static string MovesText(int moves) => Texts.Count(TextId.EditorSolvedInOne, TextId.EditorSolvedInMany, moves);
 
     /// <summary>Plays the same level again from the start, with an empty recording; nothing before the first move.</summary>
     public void ReloadTryPlay()
@@ -293,7 +297,7 @@ public sealed class EditorLevelUI : Component
         }
         savedDrawing = Drawing();
         OnBtnBackTryPlay();
-        OnHaveNoticeEditor("Saved as " + Path.GetFileName(result.Path));
+        OnHaveNoticeEditor(Texts.Format(TextId.EditorSavedAs, Path.GetFileName(result.Path)));
     }
 
     public void OpenFile()
@@ -301,11 +305,11 @@ public sealed class EditorLevelUI : Component
         var folder = Board.dataFolder;
         if (string.IsNullOrEmpty(folder))
         {
-            OnHaveNoticeEditor("There is no data folder to open!");
+            OnHaveNoticeEditor(Texts.Get(TextId.EditorNoFolderToOpen));
             return;
         }
         if (!folderOpener.Open(folder, out var problem))
-            OnHaveNoticeEditor("Could not open the folder: " + problem);
+            OnHaveNoticeEditor(Texts.Format(TextId.EditorCouldNotOpenFolder, problem));
     }
 
     /// <summary>A direction press for the try-play board (1 Right, 2 Left, 3 Up, 4 Down), as the direction buttons send it.</summary>
@@ -336,14 +340,21 @@ public sealed class EditorLevelUI : Component
     {
         if (IsTryPlaying)
         {
-            if (txtMoves != null)
-                txtMoves.text = "Moves: " + amountWormMove;
+            if (txtMoves != null && shownMoves != amountWormMove)
+            {
+                shownMoves = amountWormMove;
+                txtMoves.Say(TextId.EditorMoves, amountWormMove);
+            }
         }
         else if (txtCounters != null && boardEditor != null)
         {
             var b = boardEditor;
-            txtCounters.text = $"Body {b.currentBodyWormAmount}/{b.maxWormBody}   Apples {b.currentAppleAmount}/{b.maxApple}   " +
-                $"Walls {b.currentWallAmount}   Elements {b.currentElementAmount}/{b.maxElement}";
+            var counts = (b.currentBodyWormAmount, b.maxWormBody, b.currentAppleAmount, b.maxApple, b.currentWallAmount, b.currentElementAmount, b.maxElement);
+            if (counts != shownCounts)
+            {
+                shownCounts = counts;
+                txtCounters.Say(TextId.EditorCounters, counts.Item1, counts.Item2, counts.Item3, counts.Item4, counts.Item5, counts.Item6, counts.Item7);
+            }
         }
     }
 

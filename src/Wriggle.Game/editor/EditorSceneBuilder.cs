@@ -11,6 +11,7 @@ using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Game.UI.Keyboard;
 
 namespace Wriggle.Game.Editor;
@@ -22,16 +23,16 @@ namespace Wriggle.Game.Editor;
 public static class EditorSceneBuilder
 {
     /// <summary>The palette in screen order: brick code, object name, caption.</summary>
-    public static readonly (int Id, string Name, string Caption)[] Palette =
+    public static readonly (int Id, string Name, TextId Caption)[] Palette =
     [
-        (BrickCode.HeadWorm, "BtnPieceHead", "Head"),
-        (BrickCode.BodyWorm, "BtnPieceBody", "Body"),
-        (BrickCode.Wall, "BtnPieceWall", "Wall"),
-        (BrickCode.Stone, "BtnPieceStone", "Stone"),
-        (BrickCode.Apple, "BtnPieceApple", "Apple"),
-        (BrickCode.Thorn, "BtnPieceThorn", "Thorn"),
-        (BrickCode.Gear, "BtnPieceGear", "Gear"),
-        (BrickCode.HoleEnd, "BtnPieceHole", "Hole"),
+        (BrickCode.HeadWorm, "BtnPieceHead", TextId.PieceHead),
+        (BrickCode.BodyWorm, "BtnPieceBody", TextId.PieceBody),
+        (BrickCode.Wall, "BtnPieceWall", TextId.PieceWall),
+        (BrickCode.Stone, "BtnPieceStone", TextId.PieceStone),
+        (BrickCode.Apple, "BtnPieceApple", TextId.PieceApple),
+        (BrickCode.Thorn, "BtnPieceThorn", TextId.PieceThorn),
+        (BrickCode.Gear, "BtnPieceGear", TextId.PieceGear),
+        (BrickCode.HoleEnd, "BtnPieceHole", TextId.PieceHole),
     ];
 
     /// <summary>Canvas pixels from the bottom edge to just above the palette.</summary>
@@ -124,13 +125,13 @@ public static class EditorSceneBuilder
 
         ui.imgUnChoseDelete = UiKit.Ui("buttonOrange");
         ui.imgChoseDelete = UiKit.Ui("buttonRed");
-        var bar = new (string Name, string Caption, string Color, Action Act)[]
+        var bar = new (string Name, TextId Caption, string Color, Action Act)[]
         {
-            ("BtnDelete", "Delete", "Orange", ui.OnButtonDeleteClick),
-            ("BtnUndo", "Undo", "Purple", ui.OnButtonUndoClick),
-            ("BtnClear", "Clear", "Red", ui.OnClearClick),
-            ("BtnTry", "Try", "Green", ui.OnButtonTryClick),
-            ("BtnOpenFolder", "Folder", "Blue", ui.OpenFile),
+            ("BtnDelete", TextId.EditorDelete, "Orange", ui.OnButtonDeleteClick),
+            ("BtnUndo", TextId.Undo, "Purple", ui.OnButtonUndoClick),
+            ("BtnClear", TextId.EditorClear, "Red", ui.OnClearClick),
+            ("BtnTry", TextId.EditorTry, "Green", ui.OnButtonTryClick),
+            ("BtnOpenFolder", TextId.EditorFolder, "Blue", ui.OpenFile),
         };
         for (int i = 0; i < bar.Length; i++)
         {
@@ -200,7 +201,7 @@ public static class EditorSceneBuilder
         back.AddListener(ui.OnBtnBackTryPlay, false);
         back.gameObject.AddComponent<BackButton>();
         UiKit.IconButton(tryPlay.transform, "BtnTryReplay", "replay", new Vector2(1, 1), new Vector2(-110, -110), 140).AddListener(ui.ReloadTryPlay, false);
-        ui.txtMoves = UiKit.Label(tryPlay.transform, "TxtMoves", "Moves: 0", UiKit.BodySize, Top, new Vector2(0, -110), new Vector2(600, 80));
+        ui.txtMoves = UiKit.Label(tryPlay.transform, "TxtMoves", "", UiKit.BodySize, Top, new Vector2(0, -110), new Vector2(600, 80));
         var arrows = new (string Name, string Art, Vector2 At, int Code)[]
         {
             ("BtnRight", "arrowRight", new Vector2(240, 330), 1),
@@ -221,30 +222,30 @@ public static class EditorSceneBuilder
 
     private static void BuildPopups(EditorLevelUI ui)
     {
-        var easy = UiKit.Popup("PopupTrySuccessEasy", "Solved!", new Vector2(880, 660));
+        var easy = UiKit.Popup("PopupTrySuccessEasy", TextId.EditorSolved, new Vector2(880, 660));
         ui.txtResultEasy = Message(easy, "");
         ResultButtons(ui, easy, save: true);
         ui.popupTrySuccessEasy = easy.Root;
 
-        var normal = UiKit.Popup("PopupTrySuccess", "Solved!", new Vector2(880, 660));
+        var normal = UiKit.Popup("PopupTrySuccess", TextId.EditorSolved, new Vector2(880, 660));
         ui.txtResult = Message(normal, "");
         ResultButtons(ui, normal, save: true);
         ui.popupTrySuccess = normal.Root;
 
         // A lost try-play cannot be saved: its moves do not solve the level.
-        var fail = UiKit.Popup("PopupTryFail", "Try again", new Vector2(880, 660));
-        Message(fail, "The worm did not reach the hole.");
+        var fail = UiKit.Popup("PopupTryFail", TextId.EditorTryAgain, new Vector2(880, 660));
+        Message(fail, "").Say(TextId.EditorDidNotReach);
         ResultButtons(ui, fail, save: false);
         ui.popupTryFail = fail.Root;
 
-        var clear = UiKit.Popup("PanelNotice", "Clear", new Vector2(880, 620), 120);
-        Message(clear, "Remove every piece from the board?");
-        UiKit.Button(clear.Body, "BtnYesClear", "Yes", Bottom, new Vector2(-200, 130), new Vector2(320, 140), "Red").AddListener(ui.OnBtnYesClearClick, false);
-        UiKit.Button(clear.Body, "BtnNoClear", "No", Bottom, new Vector2(200, 130), new Vector2(320, 140), "Blue").AddListener(ui.OnBtnNoClearClick, false);
+        var clear = UiKit.Popup("PanelNotice", TextId.EditorClear, new Vector2(880, 620), 120);
+        Message(clear, "").Say(TextId.EditorClearQuestion);
+        UiKit.Button(clear.Body, "BtnYesClear", TextId.Yes, Bottom, new Vector2(-200, 130), new Vector2(320, 140), "Red").AddListener(ui.OnBtnYesClearClick, false);
+        UiKit.Button(clear.Body, "BtnNoClear", TextId.No, Bottom, new Vector2(200, 130), new Vector2(320, 140), "Blue").AddListener(ui.OnBtnNoClearClick, false);
         ui.panelNotice = clear.Root;
 
         var leave = UiKit.Popup("PopupLeaveEditor", EditorText.LeaveTitle, new Vector2(880, 620), 120);
-        Message(leave, EditorText.LeaveQuestion);
+        Message(leave, "").Say(EditorText.LeaveQuestion);
         UiKit.Button(leave.Body, "BtnLeaveEditor", EditorText.Leave, Bottom, new Vector2(-200, 130), new Vector2(320, 140), "Red").AddListener(ui.OnBtnLeaveClick, false);
         var stay = UiKit.Button(leave.Body, "BtnStayEditor", EditorText.Stay, Bottom, new Vector2(200, 130), new Vector2(320, 140), "Blue");
         stay.AddListener(ui.OnBtnStayClick, false);
@@ -264,9 +265,9 @@ public static class EditorSceneBuilder
     {
         var size = new Vector2(250, 130);
         if (save)
-            UiKit.Button(popup.Body, "BtnSave", "Save", Bottom, new Vector2(-275, 130), size, "Green").AddListener(ui.SaveLevel, false);
-        UiKit.Button(popup.Body, "BtnReplay", "Replay", Bottom, new Vector2(save ? 0 : -150, 130), size, "Orange").AddListener(ui.ReloadTryPlay, false);
-        UiKit.Button(popup.Body, "BtnBack", "Edit", Bottom, new Vector2(save ? 275 : 150, 130), size, "Blue").AddListener(ui.OnBtnBackTryPlay, false);
+            UiKit.Button(popup.Body, "BtnSave", TextId.EditorSave, Bottom, new Vector2(-275, 130), size, "Green").AddListener(ui.SaveLevel, false);
+        UiKit.Button(popup.Body, "BtnReplay", TextId.Replay, Bottom, new Vector2(save ? 0 : -150, 130), size, "Orange").AddListener(ui.ReloadTryPlay, false);
+        UiKit.Button(popup.Body, "BtnBack", TextId.EditorEdit, Bottom, new Vector2(save ? 275 : 150, 130), size, "Blue").AddListener(ui.OnBtnBackTryPlay, false);
     }
 
     private static void BuildNotice(EditorLevelUI ui)

@@ -4,6 +4,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -63,12 +64,12 @@ public sealed partial class GamePlayUI
         {
             if (!hints.isPlayMoveWrong)
             {
-                gm.ShowNoti(HintShowing);
+                gm.ShowNoti(Texts.Get(HintShowing));
                 return;
             }
             if (!isFail && BackToHintPath())
             {
-                gm.ShowNoti(HintPathAgain);
+                gm.ShowNoti(Texts.Get(HintPathAgain));
                 return;
             }
         }
@@ -81,16 +82,16 @@ public sealed partial class GamePlayUI
         if (didWormMove)
         {
             // Said as it happens: the level starts over, for the hint's first step.
-            gm.ShowNoti(HintRestarts);
+            gm.ShowNoti(Texts.Get(HintRestarts));
             LoadScene(SceneIndex.LevelPlay);
         }
         else if (levelDetail != null)
             hints?.InitHints(levelDetail);
     }
 
-    public const string HintShowing = "Follow the arrow: the hint is showing.";
-    public const string HintPathAgain = "Back on the hint's path: follow the arrow.";
-    public const string HintRestarts = "The level starts over with the hint.";
+    public const TextId HintShowing = TextId.HintShowing;
+    public const TextId HintPathAgain = TextId.HintPathAgain;
+    public const TextId HintRestarts = TextId.HintRestarts;
 
     /// <summary>Takes back, free of charge, the moves made since the first one off the hint's path; false when the board cannot.</summary>
     private bool BackToHintPath()

@@ -9,6 +9,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -39,7 +40,7 @@ public sealed partial class GamePlayUI
         TallyboxManager.Instance.RecordFailLevelEvent(gm.LevelCurrent + 1, gm.CurrentCoin);
         yield return new WaitForSeconds(0.5f);
         if (txtFailReason != null)
-            txtFailReason.text = FailReason(boardGroupPlay?.lossCause ?? LossCause.None);
+            ShowFailReason(txtFailReason, boardGroupPlay?.lossCause ?? LossCause.None);
         // Taking the losing move back is offered only while a charge remains to pay for it.
         btnUndoFail?.SetActive(gm.CurrentUndo > 0 && stepWormMove > 0 && boardGroupPlay is { CanUndoLoss: true });
         popupFail?.SetActive(true);
@@ -47,18 +48,26 @@ public sealed partial class GamePlayUI
         gm.isEffectWinOrFailRunning = false;
     }
 
-    public const string LostToThorn = "Ouch! The worm ran into a thorn.";
-    public const string LostToGear = "Ouch! The worm ran into a gear.";
-    public const string LostToFall = "The worm fell out of the level.";
+    public const TextId LostToThorn = TextId.LostToThorn;
+    public const TextId LostToGear = TextId.LostToGear;
+    public const TextId LostToFall = TextId.LostToFall;
 
-    /// <summary>The fail popup's line for what lost the level.</summary>
-    public static string FailReason(LossCause cause) => cause switch
+    /// <summary>The fail popup's line for what lost the level; none when the cause is not known.</summary>
+    public static TextId? FailReason(LossCause cause) => cause switch
     {
         LossCause.Thorn => LostToThorn,
         LossCause.Gear => LostToGear,
         LossCause.Fall => LostToFall,
-        _ => "",
+        _ => null,
     };
+
+    private static void ShowFailReason(Engine.UI.Text label, LossCause cause)
+    {
+        if (FailReason(cause) is { } reason)
+            label.Say(reason);
+        else
+            LocalizedText.Clear(label, "");
+    }
 
     /// <summary>
     /// Takes back the move that lost the level, for one undo charge, and plays on from there: the

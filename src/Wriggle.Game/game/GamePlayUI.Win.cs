@@ -13,6 +13,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -120,7 +121,7 @@ public sealed partial class GamePlayUI
     }
 
     /// <summary>The double-reward button's caption once its gems are granted.</summary>
-    public const string DoubleGemReceived = "+10 received";
+    public const TextId DoubleGemReceived = TextId.DoubleGemReceived;
 
     public void Claim10Gem()
     {
@@ -130,7 +131,7 @@ public sealed partial class GamePlayUI
                 return;
             StartCoroutine(EffectGem(10, SceneIndex.LevelPlay));
             // Shown as what was received, not as another offer.
-            SetText(txtWinClamdGem, DoubleGemReceived);
+            txtWinClamdGem?.Say(DoubleGemReceived);
             if (txtWinClamdGem?.gameObject.GetComponentInParent<ButtonExplorer>() is { } claim)
                 claim.SetState(false);
             TallyboxManager.Instance.RecordSourceGemEvent(Progress.LevelCurrentMax + 1, 10, nameof(ETBWhy.videoAds), nameof(ETBWhere.gamePlay));
@@ -149,7 +150,7 @@ public sealed partial class GamePlayUI
         SoundManager.Instance.PlayGetCoin();
         for (int i = 0; i < countGem; i++)
             FlyGem();
-        Progress.ShowNoti("你得到了" + Text(countGem) + "宝石!");
+        Progress.ShowNoti(Texts.Count(TextId.GotGem, TextId.GotGems, countGem));
         yield return new WaitForSeconds(1f);
         LoadScene(scene);
     }

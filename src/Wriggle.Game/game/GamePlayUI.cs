@@ -17,6 +17,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -140,10 +141,9 @@ public sealed partial class GamePlayUI : Component
         }
         if (gm.IsHintsMode)
             hints?.InitHints(levelDetail);
-        string title = "关卡 " + Text(level + 1);
-        SetText(txtCurrentLevel, title);
-        SetText(txtCurrentLevel2, title);
-        SetText(txtLevelClear, title + "完成");
+        txtCurrentLevel?.Say(TextId.LevelTitle, level + 1);
+        txtCurrentLevel2?.Say(TextId.LevelTitle, level + 1);
+        txtLevelClear?.Say(TextId.LevelComplete, level + 1);
         background?.Init(level);
         SetText(txtCurrentCoin, Text(gm.CurrentCoin));
         OnUpdateHints();
@@ -198,6 +198,6 @@ public sealed partial class GamePlayUI : Component
     private static void SetText(Text? label, string text)
     {
         if (label != null)
-            label.text = text;
+            LocalizedText.Clear(label, text);
     }
 }

@@ -9,6 +9,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -19,7 +20,6 @@ namespace Wriggle.Game.Play;
 /// </summary>
 public sealed partial class HomeUI : Component
 {
-    public const string TitlePrefix = "关卡";
     public const int DailyRewardFromLevel = 4;
 
     public Text? levelMaxCurrent;
@@ -30,8 +30,13 @@ public sealed partial class HomeUI : Component
     public RectTransform? contentTryWorm;
     public ScrollSnap? magneticScroll;
 
-    /// <summary>The title text for a highest unlocked level index: "关卡" and the level number in at least two digits.</summary>
-    public static string TitleFor(int levelCurrentMax) => TitlePrefix + (levelCurrentMax + 1).ToString("00", CultureInfo.InvariantCulture);
+    /// <summary>The title text for a highest unlocked level index: the level number in at least two digits.</summary>
+    public static string TitleFor(int levelCurrentMax) => Texts.Format(TextId.HomeLevelTitle, Number(levelCurrentMax));
+
+    /// <summary>Shows the title of a highest unlocked level index on <paramref name="label"/>, in the player's language.</summary>
+    public static void ShowTitle(Text label, int levelCurrentMax) => label.Say(TextId.HomeLevelTitle, Number(levelCurrentMax));
+
+    private static string Number(int levelCurrentMax) => (levelCurrentMax + 1).ToString("00", CultureInfo.InvariantCulture);
 
     protected override void Awake() => magneticScroll?.Arrange();
 
@@ -41,7 +46,7 @@ public sealed partial class HomeUI : Component
         int max = gm.LevelCurrentMax;
         background?.Init(max);
         if (levelMaxCurrent != null)
-            levelMaxCurrent.text = TitleFor(max);
+            ShowTitle(levelMaxCurrent, max);
         StartTryWorms();
         var sound = SoundManager.Instance;
         if (sound.BackgroundMusicEnable)
@@ -74,7 +79,7 @@ public sealed partial class HomeUI : Component
 
     public void BtnLevelClik() => ScreenStart.Open(world, SceneIndex.LevelSelect);
 
-    public void DeleteAds() => GameManager.Instance.ShowNoti("Coming soon...");
+    public void DeleteAds() => GameManager.Instance.ShowNoti(Texts.Get(TextId.ComingSoon));
 
     public void BtnDailyReward() => GamePanels.Open(GamePanels.DailyReward, world);
 

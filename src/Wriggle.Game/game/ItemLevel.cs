@@ -6,6 +6,7 @@ using Wriggle.Engine.Tweening;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -48,8 +49,7 @@ public sealed class ItemLevel : Component
     }
 
     /// <summary>The notice of a tap on a locked level, naming the level that opens the way.</summary>
-    public static string LockedNotice(int levelCurrentMax) =>
-        "Locked! Win level " + (levelCurrentMax + 1).ToString(CultureInfo.InvariantCulture) + " to go on.";
+    public static string LockedNotice(int levelCurrentMax) => Texts.Format(TextId.LevelLocked, levelCurrentMax + 1);
 
     /// <summary>The lock's shake: its angle in degrees, one step per frame of 1/60 s.</summary>
     public static readonly float[] ShakeAngles = [12f, 18f, 8f, -10f, -16f, -6f, 8f, 12f, 4f, -6f, -8f, -2f, 3f, 0f];

@@ -2,6 +2,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
 using Wriggle.Game.Presentation;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -35,7 +36,7 @@ public sealed class LevelScreen : Component
         int max = gm.LevelCurrentMax;
         background?.Init(max);
         if (levelMaxCurrent != null)
-            levelMaxCurrent.text = HomeUI.TitleFor(max);
+            HomeUI.ShowTitle(levelMaxCurrent, max);
         page = FirstPage(max, gm.levelMax);
         // The view clamps a page it does not have to its last one.
         scrollSnap?.GoToPage(page, false);

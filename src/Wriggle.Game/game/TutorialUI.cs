@@ -14,6 +14,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play;
 
@@ -24,15 +25,15 @@ namespace Wriggle.Game.Play;
 /// </summary>
 public sealed class TutorialUI : Component
 {
-    public const string CaptionSteer = "驾驶你的虫，以避免跌倒和撞到障碍物   ";
-    public const string CaptionFruit = "吃水果可以长得更长";
-    public const string CaptionHole = "到达洞口通过关卡        ";
+    public const TextId CaptionSteer = TextId.TutorialSteer;
+    public const TextId CaptionFruit = TextId.TutorialFruit;
+    public const TextId CaptionHole = TextId.TutorialHole;
     public const float StagePause = 1f;
 
     /// <summary>How long the well-done popup celebrates the won tutorial before the first level opens.</summary>
     public const float EndWait = 1.8f;
 
-    public const string WellDoneLine = "You know how to wriggle!\nThe real levels start now.";
+    public const TextId WellDoneLine = TextId.TutorialWellDoneLine;
 
     /// <summary>Makes the play board in a world (the board template).</summary>
     public Func<World, BoardGroupPlay>? boardPlayTemplate;
@@ -142,7 +143,7 @@ public sealed class TutorialUI : Component
         SoundManager.Instance.PlayGameWin();
     }
 
-    private IEnumerator IEShowStage(GameObject? picture, string caption)
+    private IEnumerator IEShowStage(GameObject? picture, TextId caption)
     {
         yield return new WaitForSeconds(StagePause);
         SoundManager.Instance.PlayDoneStepTutorial();
@@ -160,11 +161,7 @@ public sealed class TutorialUI : Component
         ScreenStart.Open(world, SceneIndex.LevelPlay);
     }
 
-    private void SetCaption(string text)
-    {
-        if (txtContentTutorial != null)
-            txtContentTutorial.text = text;
-    }
+    private void SetCaption(TextId text) => txtContentTutorial?.Say(text);
 
     private void ShowCaption(bool show) => CaptionObject?.SetActive(show);
 

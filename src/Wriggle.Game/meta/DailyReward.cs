@@ -6,6 +6,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -23,7 +24,6 @@ public sealed class DailyReward : Component
     /// <summary>The highest unlocked level index from which home offers the popup: the fifth level.</summary>
     public const int FirstLevelOffered = 4;
 
-    public const string NextGiftPrefix = "Next gift in ";
 
     public List<ItemReward> itemRewards = new();
     public ItemReward? currentItemReward;
@@ -65,7 +65,15 @@ public sealed class DailyReward : Component
     public static string NextGiftText(DateTime now)
     {
         var left = UntilNextGift(now);
-        return NextGiftPrefix + ((int)left.TotalHours).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + left.ToString(@"\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+        return Texts.Format(TextId.NextGiftIn, TimeLeft(left));
+    }
+
+    private static string TimeLeft(TimeSpan left) =>
+        ((int)left.TotalHours).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + left.ToString(@"\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+
+    private void ShowNextGift(DateTime now)
+    {
+        txtNextGift?.Say(TextId.NextGiftIn, TimeLeft(UntilNextGift(now)));
     }
 
     protected override void OnEnable()
@@ -93,7 +101,7 @@ public sealed class DailyReward : Component
     protected override void Update()
     {
         if (txtNextGift != null && txtNextGift.gameObject.activeSelf)
-            txtNextGift.text = NextGiftText(world.Dates.Now);
+            ShowNextGift(world.Dates.Now);
     }
 
     /// <summary>Grants <paramref name="multi"/> times today's gems, moves the cycle on and closes the popup.</summary>
@@ -106,7 +114,7 @@ public sealed class DailyReward : Component
         var gm = GameManager.Instance;
         int g = multi * currentItemReward.amount;
         gm.CurrentCoin += g;
-        gm.ShowNoti("你得到了" + g + "宝石!");
+        gm.ShowNoti(Texts.Count(TextId.GotGem, TextId.GotGems, g));
         MetaServices.Records.RecordSourceGemEvent(gm.LevelCurrentMax + 1, g, nameof(ETBWhy.dailyLogin), nameof(ETBWhere.dailyReward));
         int id = CurrentRewardId;
         CurrentRewardId = id >= 7 ? 1 : id + 1;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -19,7 +20,7 @@ public static class DailyRewardBuilder
 
     public static DailyReward Build()
     {
-        var popup = UiKit.Popup(PopupName, "Daily Reward", new Vector2(960, 1400), SortingOrder);
+        var popup = UiKit.Popup(PopupName, TextId.DailyTitle, new Vector2(960, 1400), SortingOrder);
         var body = popup.Body;
         var daily = popup.Root.AddComponent<DailyReward>();
         for (int i = 0; i < 6; i++)
@@ -29,9 +30,9 @@ public static class DailyRewardBuilder
         }
         daily.itemRewards.Add(Tile(body, 7, Amounts[6], new Vector2(0, -260), new Vector2(870, 260), true));
 
-        var x2 = UiKit.Button(body, "BtnClaimDailyX2", "Claim x2", Center, new Vector2(-215, -545), new Vector2(400, 150), "Purple");
+        var x2 = UiKit.Button(body, "BtnClaimDailyX2", TextId.ClaimDouble, Center, new Vector2(-215, -545), new Vector2(400, 150), "Purple");
         x2.AddListener(daily.ClaimX2, false);
-        var plain = UiKit.Button(body, "BtnClaimDaily", "Claim", Center, new Vector2(215, -545), new Vector2(400, 150), "Green");
+        var plain = UiKit.Button(body, "BtnClaimDaily", TextId.Claim, Center, new Vector2(215, -545), new Vector2(400, 150), "Green");
         plain.AddListener(() => daily.Claim(1), false);
         daily.claimButtons.Add(x2.gameObject);
         daily.claimButtons.Add(plain.gameObject);
@@ -73,7 +74,8 @@ public static class DailyRewardBuilder
         }
 
         var dayAt = wide ? new Vector2(0, 88) : new Vector2(0, 118);
-        tile.txtDay = UiKit.Label(bg.transform, "TxtDay", "Day " + id, UiKit.SmallSize + 4, Center, dayAt, new Vector2(size.X - 30, 60), outline: false);
+        tile.txtDay = UiKit.Label(bg.transform, "TxtDay", "", UiKit.SmallSize + 4, Center, dayAt, new Vector2(size.X - 30, 60), outline: false)
+            .Say(TextId.DayNumber, id);
         var valueAt = wide ? new Vector2(200, -10) : new Vector2(0, -112);
         tile.txtValue = UiKit.Label(bg.transform, "TxtValue", amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
             wide ? UiKit.TitleSize : UiKit.BodySize + 4, Center, valueAt, new Vector2(wide ? 360 : size.X - 30, wide ? 110 : 70), outline: false);

@@ -11,6 +11,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -90,17 +91,17 @@ public sealed class LuckyReward : Component
         {
             case TypeItemLucky.Hints:
                 gm.CurrentHints += n;
-                gm.ShowNoti("你得到了" + n + "提示！");
+                gm.ShowNoti(Texts.Count(TextId.GotHint, TextId.GotHints, n));
                 MetaServices.Records.RecordSourceHintsEvent(level, n, why, where);
                 break;
             case TypeItemLucky.Undo:
                 gm.CurrentUndo += n;
-                gm.ShowNoti("你得到了" + n + "撤销!");
+                gm.ShowNoti(Texts.Count(TextId.GotUndo, TextId.GotUndos, n));
                 MetaServices.Records.RecordSourceUndoEvent(level, n, why, where);
                 break;
             default:
                 gm.CurrentCoin += n;
-                gm.ShowNoti("你得到了" + n + "宝石!");
+                gm.ShowNoti(Texts.Count(TextId.GotGem, TextId.GotGems, n));
                 MetaServices.Records.RecordSourceGemEvent(level, n, why, where);
                 break;
         }

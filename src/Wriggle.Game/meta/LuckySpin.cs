@@ -10,6 +10,7 @@ using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -72,11 +73,19 @@ public sealed class LuckySpin : Component
         numberCircleRotate * CIRCLE + (angleOfOneGift * k - startAngle) - r;
 
     /// <summary>The countdown text: whole minutes and seconds, two digits each ("59m 59s").</summary>
-    public static string CountdownText(double seconds)
+    public static string CountdownText(double seconds) => Texts.Format(TextId.SpinCountdown, CountdownParts(seconds));
+
+    private static object[] CountdownParts(double seconds)
     {
         long m = (long)(seconds / 60);
         long s = (long)(seconds % 60);
-        return m.ToString("00", CultureInfo.InvariantCulture) + "m " + s.ToString("00", CultureInfo.InvariantCulture) + "s";
+        return [m.ToString("00", CultureInfo.InvariantCulture), s.ToString("00", CultureInfo.InvariantCulture)];
+    }
+
+    private void ShowCountdown(double seconds)
+    {
+        if (freeTime != null)
+            freeTime.Say(TextId.SpinCountdown, CountdownParts(seconds));
     }
 
     private Gear? Idle => spin?.gameObject.GetComponent<Gear>();
@@ -108,8 +117,7 @@ public sealed class LuckySpin : Component
         currentSecond = (dateFreeIn - world.Dates.Now).TotalSeconds;
         if (currentSecond > 0)
         {
-            if (freeTime != null)
-                freeTime.text = CountdownText(currentSecond);
+            ShowCountdown(currentSecond);
         }
         else
         {
@@ -125,8 +133,8 @@ public sealed class LuckySpin : Component
         freeIn?.SetActive(waiting);
         btnSpin?.SetActive(!waiting);
         isCoutdowning = waiting;
-        if (waiting && freeTime != null)
-            freeTime.text = CountdownText(System.Math.Max(0, (dateFreeIn - world.Dates.Now).TotalSeconds));
+        if (waiting)
+            ShowCountdown(System.Math.Max(0, (dateFreeIn - world.Dates.Now).TotalSeconds));
     }
 
     /// <summary>The free spin: starts the hour's cooldown, then spins.</summary>
@@ -203,7 +211,8 @@ public sealed class LuckySpin : Component
         popupReward?.SetActive(true);
         if (effectInBlack != null)
             effectInBlack.enabled = false;
-        gameObject.SetActive(false);
+        // The wheel stays behind its prize popup (whose backdrop takes every press), so the player
+        // sees what was won on the wheel, not the screen under it.
     }
 
     /// <summary>The place to stop on (never place 0) and how many degrees short of its centre line.</summary>

@@ -6,6 +6,7 @@ using Wriggle.Engine.UI;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -40,7 +41,7 @@ public static class LuckySpinBuilder
 
         var content = UiBuilder.Fill(canvas.transform, "Content").transform;
         lucky.effectInBlack = content.gameObject.AddComponent<PopIn>();
-        UiKit.Ribbon(content, "Ribbon", "Lucky Spin", new Vector2(0.5f, 1f), new Vector2(0, -190), 760);
+        UiKit.Ribbon(content, "Ribbon", TextId.WheelTitle, new Vector2(0.5f, 1f), new Vector2(0, -190), 760);
 
         var wheelAt = new Vector2(0, 140);
         var stand = UiBuilder.Image(content, "WheelStand", UiKit.Art.Get("screen/wheelStand"), Center, wheelAt + new Vector2(0, -WheelSize / 2 - 40), new Vector2(520, 300));
@@ -69,11 +70,11 @@ public static class LuckySpinBuilder
         pointer.rectTransform!.pivot = new Vector2(0.5f, 1f - 58f / 180f);
         lucky.iconSpin = pointer.gameObject.AddComponent<SpinIconAnimation>();
 
-        var btnSpin = UiKit.Button(content, "BtnSpin", "Spin", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(520, 170), "Green");
+        var btnSpin = UiKit.Button(content, "BtnSpin", TextId.Spin, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(520, 170), "Green");
         btnSpin.AddListener(lucky.BtnSpinClick, false);
         lucky.btnSpin = btnSpin.gameObject;
 
-        var btnAds = UiKit.Button(content, "BtnSpinAds", "Spin", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(520, 170), "Purple");
+        var btnAds = UiKit.Button(content, "BtnSpinAds", TextId.Spin, new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(520, 170), "Purple");
         var video = UiBuilder.Image(btnAds.transform, "Video", UiKit.Art.Get("icon/video"), new Vector2(0, 0.5f), new Vector2(90, 6), new Vector2(90, 90));
         video.raycastTarget = false;
         btnAds.AddListener(lucky.BtnAdsClick, false);
@@ -82,7 +83,7 @@ public static class LuckySpinBuilder
 
         var freeIn = UiKit.Panel(content, "FreeIn", new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(560, 110), "panelDark");
         freeIn.raycastTarget = false;
-        UiKit.Label(freeIn.transform, "TxtFreeIn", "Free spin in", UiKit.SmallSize, Center, new Vector2(-110, 0), new Vector2(280, 80));
+        UiKit.Label(freeIn.transform, "TxtFreeIn", TextId.FreeSpinIn, UiKit.SmallSize, Center, new Vector2(-110, 0), new Vector2(280, 80));
         lucky.freeTime = UiKit.Label(freeIn.transform, "TxtFreeTime", "", UiKit.BodySize, Center, new Vector2(140, 0), new Vector2(240, 80), Color.FromHex("#ffe27a"));
         freeIn.gameObject.SetActive(false);
         lucky.freeIn = freeIn.gameObject;
@@ -110,12 +111,12 @@ public static class LuckySpinBuilder
         var icon = UiBuilder.Image(slot, "Icon", item.icon, Center, new Vector2(0, 20), new Vector2(120, 120));
         icon.preserveAspect = true;
         icon.raycastTarget = false;
-        UiKit.Label(slot, "Count", "x" + item.count.ToString(CultureInfo.InvariantCulture), UiKit.SmallSize, Center, new Vector2(0, -62), new Vector2(150, 56));
+        UiKit.Label(slot, "Count", "", UiKit.SmallSize, Center, new Vector2(0, -62), new Vector2(150, 56)).Say(TextId.PrizeCount, item.count);
     }
 
     private static LuckyReward BuildReward(ItemLuckySpinData data, GameObject wheelPanel)
     {
-        var popup = UiKit.Popup(PopupName, "Lucky Prize", new Vector2(900, 1050), SortingOrder + 20);
+        var popup = UiKit.Popup(PopupName, TextId.PrizeTitle, new Vector2(900, 1050), SortingOrder + 20);
         var body = popup.Body;
         var reward = popup.Root.AddComponent<LuckyReward>();
         reward.itemSpinData = data;
@@ -133,9 +134,9 @@ public static class LuckySpinBuilder
         reward.imgItem.raycastTarget = false;
         reward.txtAmount = UiKit.Label(frame.transform, "TxtAmount", "", UiKit.TitleSize, Center, new Vector2(0, -190), new Vector2(500, 120));
 
-        var x2 = UiKit.Button(body, "BtnClaimLuckyX2", "Claim x2", Center, new Vector2(-205, -330), new Vector2(380, 150), "Purple");
+        var x2 = UiKit.Button(body, "BtnClaimLuckyX2", TextId.ClaimDouble, Center, new Vector2(-205, -330), new Vector2(380, 150), "Purple");
         x2.AddListener(reward.ClaimX2, false);
-        var plain = UiKit.Button(body, "BtnClaimLucky", "Claim", Center, new Vector2(205, -330), new Vector2(380, 150), "Green");
+        var plain = UiKit.Button(body, "BtnClaimLucky", TextId.Claim, Center, new Vector2(205, -330), new Vector2(380, 150), "Green");
         plain.AddListener(() => reward.Claim(1), false);
         return reward;
     }

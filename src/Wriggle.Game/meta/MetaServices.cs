@@ -17,6 +17,7 @@ public static class MetaServices
     private sealed class Wiring
     {
         public Func<Action<bool>, string, bool> showVideoReward = DefaultShowVideoReward;
+        public IRewardRecorder records = new TallyboxRewardRecorder();
     }
 
     public static Func<Action<bool>, string, bool> ShowVideoReward
@@ -25,7 +26,11 @@ public static class MetaServices
         set => WorldLocal<Wiring>.Current.showVideoReward = value;
     }
 
-    public static IRewardRecorder Records = new TallyboxRewardRecorder();
+    public static IRewardRecorder Records
+    {
+        get => WorldLocal<Wiring>.Current.records;
+        set => WorldLocal<Wiring>.Current.records = value;
+    }
 
     public static void Reset()
     {

@@ -6,6 +6,7 @@ using Wriggle.Engine.Rendering.Painting;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Play;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -50,14 +51,14 @@ public static class SettingsPanels
     public static SettingSound BuildSettings(World world)
     {
         world.MakeCurrent();
-        var popup = UiKit.Popup(SettingsName, "设置", new Vector2(860, 1460), 130);
+        var popup = UiKit.Popup(SettingsName, TextId.SettingsTitle, new Vector2(860, 1560), 130);
         popup.Panel.gameObject.AddComponent<EffectPopup>();
         var settings = popup.Root.AddComponent<SettingSound>();
         var close = UiKit.IconButton(popup.Body, "BtnCloseSettings", "close", new Vector2(1, 1), new Vector2(-40, -40), 120);
         close.AddListener(popup.Hide, true);
-        (settings.btnOnMusic, settings.btnOffMusic) = Switch(popup.Body, "Music", "music", 480, settings.TurnMusic);
-        (settings.btnOnSound, settings.btnOffSound) = Switch(popup.Body, "Sound", "sound", 310, settings.TurnSound);
-        (settings.btnOnVibrate, settings.btnOffVibrate) = Switch(popup.Body, "Vibrate", "vibration", 140, settings.TurnVibrate);
+        (settings.btnOnMusic, settings.btnOffMusic) = Switch(popup.Body, "Music", "music", 530, settings.TurnMusic);
+        (settings.btnOnSound, settings.btnOffSound) = Switch(popup.Body, "Sound", "sound", 360, settings.TurnSound);
+        (settings.btnOnVibrate, settings.btnOffVibrate) = Switch(popup.Body, "Vibrate", "vibration", 190, settings.TurnVibrate);
         DesktopSettings.AddRows(world, popup, settings);
         return settings;
     }
@@ -88,7 +89,7 @@ public static class SettingsPanels
     public static Rate BuildRating(World world, GamePlayUI? gamePlayUI)
     {
         world.MakeCurrent();
-        var popup = UiKit.Popup(RatingName, "评价", new Vector2(900, 760), 110);
+        var popup = UiKit.Popup(RatingName, TextId.RateTitle, new Vector2(900, 760), 110);
         popup.Panel.gameObject.AddComponent<EffectPopup>();
         var rate = popup.Root.AddComponent<Rate>();
         rate.gamePlayUI = gamePlayUI;
@@ -101,8 +102,8 @@ public static class SettingsPanels
             star.gameObject.AddComponent<ButtonExplorer>().AddListener(() => rate.ChangeRate(number), true);
             rate.stars.Add(star.transform);
         }
-        UiKit.Button(popup.Body, "BtnRate", "OK", new Vector2(0.5f, 0.5f), new Vector2(170, -200), new Vector2(300, 130)).AddListener(rate.RateClick, true);
-        UiKit.Button(popup.Body, "BtnLater", "Later", new Vector2(0.5f, 0.5f), new Vector2(-170, -200), new Vector2(300, 130), "Blue")
+        UiKit.Button(popup.Body, "BtnRate", TextId.Ok, new Vector2(0.5f, 0.5f), new Vector2(170, -200), new Vector2(300, 130)).AddListener(rate.RateClick, true);
+        UiKit.Button(popup.Body, "BtnLater", TextId.Later, new Vector2(0.5f, 0.5f), new Vector2(-170, -200), new Vector2(300, 130), "Blue")
             .AddListener(rate.BtnLaterClick, true);
         return rate;
     }

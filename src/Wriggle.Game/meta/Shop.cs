@@ -7,14 +7,15 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
 /// <summary>The shop popup: boosters for gems, three rewards for watching an ad, and placeholders for money offers.</summary>
 public sealed class Shop : Component
 {
-    public const string TooFewGems = "宝石不足!              ";
-    public const string ComingSoon = "Coming soon...";
+    public const TextId TooFewGems = TextId.NotEnoughGems;
+    public const TextId ComingSoon = TextId.ComingSoon;
     public const string PlacementHint = "Reward 1 Hint in shop popup";
     public const string PlacementUndo = "Reward 3 Undoes in shop popup";
     public const string PlacementGem = "Reward 20 gem in shop";
@@ -48,12 +49,12 @@ public sealed class Shop : Component
         var gm = Progress;
         if (gm.CurrentCoin < gem)
         {
-            gm.ShowNoti(TooFewGems);
+            gm.ShowNoti(Texts.Get(TooFewGems));
             return;
         }
         gm.CurrentCoin -= gem;
         gm.CurrentHints += hints;
-        gm.ShowNoti("你得到了" + N(hints) + "提示！");
+        gm.ShowNoti(Texts.Count(TextId.GotHint, TextId.GotHints, hints));
         int level = gm.LevelCurrentMax + 1;
         TallyboxManager.Instance.RecordSourceHintsEvent(level, hints, nameof(ETBWhy.buyByGem), nameof(ETBWhere.shop));
         TallyboxManager.Instance.RecordSinkGemEvent(level, gem, nameof(ETBWhy.buyHints), nameof(ETBWhere.shop));
@@ -64,12 +65,12 @@ public sealed class Shop : Component
         var gm = Progress;
         if (gm.CurrentCoin < gem)
         {
-            gm.ShowNoti(TooFewGems);
+            gm.ShowNoti(Texts.Get(TooFewGems));
             return;
         }
         gm.CurrentCoin -= gem;
         gm.CurrentUndo += undo;
-        gm.ShowNoti("你得到了" + N(undo) + "撤销!");
+        gm.ShowNoti(Texts.Count(TextId.GotUndo, TextId.GotUndos, undo));
         int level = gm.LevelCurrentMax + 1;
         TallyboxManager.Instance.RecordSourceUndoEvent(level, undo, nameof(ETBWhy.buyByGem), nameof(ETBWhere.shop));
         TallyboxManager.Instance.RecordSinkGemEvent(level, gem, nameof(ETBWhy.buyUndo), nameof(ETBWhere.shop));
@@ -82,7 +83,7 @@ public sealed class Shop : Component
             return;
         var gm = Progress;
         gm.CurrentHints += 1;
-        gm.ShowNoti("You have got 1 more hint!");
+        gm.ShowNoti(Texts.Get(TextId.AdOneMoreHint));
         TallyboxManager.Instance.RecordSourceHintsEvent(gm.LevelCurrentMax + 1, 1, nameof(ETBWhy.videoAds), nameof(ETBWhere.shop));
     }, PlacementHint);
 
@@ -92,7 +93,7 @@ public sealed class Shop : Component
             return;
         var gm = Progress;
         gm.CurrentUndo += 3;
-        gm.ShowNoti("You have got 3 more undoes!");
+        gm.ShowNoti(Texts.Get(TextId.AdThreeMoreUndoes));
         TallyboxManager.Instance.RecordSourceUndoEvent(gm.LevelCurrentMax + 1, 3, nameof(ETBWhy.videoAds), nameof(ETBWhere.shop));
     }, PlacementUndo);
 
@@ -102,13 +103,12 @@ public sealed class Shop : Component
             return;
         var gm = Progress;
         gm.CurrentCoin += 20;
-        gm.ShowNoti("You have got 20 more gems!");
+        gm.ShowNoti(Texts.Get(TextId.AdTwentyMoreGems));
         TallyboxManager.Instance.RecordSourceGemEvent(gm.LevelCurrentMax + 1, 20, nameof(ETBWhy.videoAds), nameof(ETBWhere.shop));
     }, PlacementGem);
 
-    public void BuyGem(int gem) => Progress.ShowNoti(ComingSoon);
-    public void BuyCombo() => Progress.ShowNoti(ComingSoon);
-    public void DeleteAds() => Progress.ShowNoti(ComingSoon);
+    public void BuyGem(int gem) => Progress.ShowNoti(Texts.Get(ComingSoon));
+    public void BuyCombo() => Progress.ShowNoti(Texts.Get(ComingSoon));
+    public void DeleteAds() => Progress.ShowNoti(Texts.Get(ComingSoon));
 
-    private static string N(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -6,6 +6,7 @@ using Wriggle.Engine.UI;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -31,7 +32,7 @@ public static class ShopPanel
     public static Shop Build(World world)
     {
         world.MakeCurrent();
-        var popup = UiKit.Popup(PopupName, "商店", new Vector2(980, 1480), SortingOrder);
+        var popup = UiKit.Popup(PopupName, TextId.ShopTitle, new Vector2(980, 1480), SortingOrder);
         popup.Panel.gameObject.AddComponent<EffectPopup>();
         var body = popup.Body;
         var shop = popup.Root.AddComponent<Shop>();
@@ -55,9 +56,9 @@ public static class ShopPanel
 
         var gem = UiKit.Button(body, "BtnBuyGem", "+500", new Vector2(0.5f, 0.5f), new Vector2(-300, -520), new Vector2(270, 130), "Blue");
         gem.AddListener(() => shop.BuyGem(500), true);
-        var combo = UiKit.Button(body, "BtnCombo", "Combo", new Vector2(0.5f, 0.5f), new Vector2(0, -520), new Vector2(270, 130), "Purple");
+        var combo = UiKit.Button(body, "BtnCombo", TextId.Combo, new Vector2(0.5f, 0.5f), new Vector2(0, -520), new Vector2(270, 130), "Purple");
         combo.AddListener(shop.BuyCombo, true);
-        var noAds = UiKit.Button(body, "BtnRemoveAds", "No Ads", new Vector2(0.5f, 0.5f), new Vector2(300, -520), new Vector2(270, 130), "Red");
+        var noAds = UiKit.Button(body, "BtnRemoveAds", TextId.NoAds, new Vector2(0.5f, 0.5f), new Vector2(300, -520), new Vector2(270, 130), "Red");
         noAds.AddListener(shop.DeleteAds, true);
         return shop;
     }

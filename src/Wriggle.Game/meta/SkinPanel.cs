@@ -12,6 +12,7 @@ using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -23,13 +24,13 @@ namespace Wriggle.Game.Meta;
 public sealed class SkinPanel : Component
 {
     public const int RandomPrice = 200;
-    public const string RandomLabel = "Random skin 200";
+    public const TextId RandomLabel = TextId.RandomSkin;
     public const int AdGems = 20;
-    public const string NotEnoughGems = "宝石不足!              ";
-    public const string AdGemsNotice = "You have got 20 more gems!";
+    public const TextId NotEnoughGems = TextId.NotEnoughGems;
+    public const TextId AdGemsNotice = TextId.AdTwentyMoreGems;
     public const string AdGemsPlacement = "Reward 20 gem in skin popup";
-    public const string EquipLabel = "装备";
-    public const string EquippedLabel = "已装备";
+    public const TextId EquipLabel = TextId.Equip;
+    public const TextId EquippedLabel = TextId.Equipped;
     public const int FlickerPicks = 10;
     public const float FlickerStep = 0.05f;
 
@@ -113,7 +114,7 @@ public sealed class SkinPanel : Component
         btnRandom?.gameObject.SetActive(!unlocked);
         btnReward?.gameObject.SetActive(!unlocked);
         if (txtSkinName != null)
-            txtSkinName.text = Presentation.Art.WormSkinStyle.All.FirstOrDefault(s => s.Id == id)?.Name ?? "";
+            ShowSkinName(txtSkinName, id);
         skinPreview?.gameObject.GetComponent<PopIn>()?.Replay();
     }
 
@@ -133,7 +134,7 @@ public sealed class SkinPanel : Component
             return;
         var gm = GameManager.Instance;
         gm.CurrentCoin += AdGems;
-        gm.ShowNoti(AdGemsNotice);
+        gm.ShowNoti(Texts.Get(AdGemsNotice));
         MetaServices.Records.RecordSourceGemEvent(gm.LevelCurrentMax + 1, AdGems, nameof(ETBWhy.videoAds), nameof(ETBWhere.storeSkin));
     }, AdGemsPlacement);
 
@@ -145,7 +146,7 @@ public sealed class SkinPanel : Component
         var gm = GameManager.Instance;
         if (gm.CurrentCoin < RandomPrice)
         {
-            gm.ShowNoti(NotEnoughGems);
+            gm.ShowNoti(Texts.Get(NotEnoughGems));
             return;
         }
         if (lockSkins.Count == 0)
@@ -189,10 +190,19 @@ public sealed class SkinPanel : Component
         isBusy = false;
     }
 
+    /// <summary>The skin's name in the player's language; nothing for an id without a skin.</summary>
+    public static void ShowSkinName(Text label, int id)
+    {
+        if (id is >= 0 and <= 7)
+            label.Say(TextId.SkinName0 + id);
+        else
+            LocalizedText.Clear(label, "");
+    }
+
     private void SetEquip(bool enable)
     {
         if (txtEquipped != null)
-            txtEquipped.text = enable ? EquipLabel : EquippedLabel;
+            txtEquipped.Say(enable ? EquipLabel : EquippedLabel);
         if (btnEquipped == null)
             return;
         btnEquipped.enabled = enable;

@@ -3,6 +3,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -28,7 +29,7 @@ public static class SkinPanelBuilder
         var panel = UiKit.Panel(canvas.transform, "Panel", Center, new Vector2(0, PanelLift), new Vector2(1000, PanelHeight), "popup");
         panel.gameObject.AddComponent<PopIn>();
         var body = panel.transform;
-        UiKit.Ribbon(body, "Ribbon", "Skins", new Vector2(0.5f, 1f), new Vector2(0, -10), 760);
+        UiKit.Ribbon(body, "Ribbon", TextId.SkinsTitle, new Vector2(0.5f, 1f), new Vector2(0, -10), 760);
         var skins = root.AddComponent<SkinPanel>();
 
         var gems = UiKit.Counter(body, "CounterGem", UiKit.Ui("gem"), new Vector2(0, 1), new Vector2(190, -200), 280);
@@ -47,6 +48,7 @@ public static class SkinPanelBuilder
         // It buys a random locked skin, not the one in the preview: the caption says so.
         skins.btnRandom = UiKit.Button(body, "BtnRandom", SkinPanel.RandomLabel,
             Center, new Vector2(-220, 10), new Vector2(400, 150), "Orange");
+        skins.btnRandom.titleText!.Say(SkinPanel.RandomLabel, SkinPanel.RandomPrice);
         skins.btnRandom.titleText!.rectTransform!.SetPoint(Center, new Vector2(45, 6), new Vector2(290, 130));
         Decorate(skins.btnRandom, "ui/gem");
         skins.btnRandom.AddListener(skins.RandomWormSkin, false);

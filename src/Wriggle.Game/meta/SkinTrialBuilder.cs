@@ -2,7 +2,9 @@ using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
+using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -35,7 +37,7 @@ public static class SkinTrialBuilder
         next.preserveAspect = true;
         next.gameObject.AddComponent<ButtonBase>().AddListener(() => scroll.NextPage(), false);
 
-        var tryButton = UiKit.Button(root.transform, SkinTrialCarousel.ButtonName, "Try", new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(340, 124), "Purple");
+        var tryButton = UiKit.Button(root.transform, SkinTrialCarousel.ButtonName, TextId.EditorTry, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(340, 124), "Purple");
         var video = UiBuilder.Image(tryButton.transform, "Video", UiKit.Art.Get("icon/video"), new Vector2(0, 0.5f), new Vector2(70, 6), new Vector2(76, 76));
         video.preserveAspect = true;
         video.raycastTarget = false;
@@ -61,6 +63,9 @@ public static class SkinTrialBuilder
         return trial;
     }
 
+    /// <summary>Where the head sits, in cells from the body's middle.</summary>
+    public const float HeadReach = 0.8f;
+
     public static Prefab CardTemplate(Vector2 size) => new("TryWorm", go => DressCard(go, size));
 
     /// <summary>A carousel card: a slot with the worm lying in it, tail at the left and head at the right.</summary>
@@ -76,7 +81,8 @@ public static class SkinTrialBuilder
         float cell = MathF.Min(Cell, MathF.Min(size.X / 3.4f, size.Y * 0.8f));
         card.imgTain = UiBuilder.Image(go.transform, "ImgTain", null, Center, new Vector2(-cell, 0), new Vector2(cell, cell));
         card.imgBody = UiBuilder.Image(go.transform, "ImgBody", null, Center, Vector2.Zero, new Vector2(cell, cell));
-        card.imgSkin = UiBuilder.Rect(go.transform, "ImgSkin", Center, new Vector2(cell, 0), new Vector2(cell, cell));
+        // The head picture has room round the face: set over the body's end, so the worm is one piece.
+        card.imgSkin = UiBuilder.Rect(go.transform, "ImgSkin", Center, new Vector2(cell * HeadReach, 0), new Vector2(cell, cell) / PaintedArtSource.SegmentRestScale);
         card.imgTain.raycastTarget = false;
         card.imgBody.raycastTarget = false;
     }

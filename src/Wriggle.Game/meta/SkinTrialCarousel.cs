@@ -5,6 +5,7 @@ using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Play;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -15,7 +16,7 @@ namespace Wriggle.Game.Meta;
 public sealed class SkinTrialCarousel : Component
 {
     public const string TryPlacement = "Try Worm Skin";
-    public const string TriedNotice = "You have tried worm skin successfully!";
+    public const TextId TriedNotice = TextId.SkinTried;
     public const string ButtonName = "BtnTryWormSkin";
 
     public Prefab? templateWormSkin;
@@ -89,7 +90,7 @@ public sealed class SkinTrialCarousel : Component
             return;
         var gm = GameManager.Instance;
         gm.IdTrySkin = card.GetId();
-        gm.ShowNoti(TriedNotice);
+        gm.ShowNoti(Texts.Get(TriedNotice));
     }, TryPlacement);
 
     public TryWorm? SelectedCard()

@@ -1,5 +1,6 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;
 
@@ -7,10 +8,10 @@ namespace Wriggle.Game.Meta;
 public sealed class VolumeLabel : Component
 {
     private Text? label;
-    private string caption = "";
+    private TextId caption;
     private Func<float>? get;
 
-    public void Bind(Text text, string rowCaption, Func<float> volume)
+    public void Bind(Text text, TextId rowCaption, Func<float> volume)
     {
         label = text;
         caption = rowCaption;
@@ -20,6 +21,6 @@ public sealed class VolumeLabel : Component
     protected override void OnEnable()
     {
         if (label != null && get != null)
-            label.text = DesktopSettings.VolumeText(caption, get());
+            DesktopSettings.ShowVolume(label, caption, get());
     }
 }

@@ -101,6 +101,26 @@ public sealed class CameraController : Component, ICameraMoves
         ZoomTo(size, ZoomIn * size, time);
     }
 
+    public void Shake(float seconds) => StartCoroutine(IEShake(seconds));
+
+    // A decaying side-to-side and up-and-down wobble of a fifth of a cell around where the camera stands.
+    private IEnumerator IEShake(float seconds)
+    {
+        var start = transform.position;
+        float t = 0f;
+        while (t < seconds)
+        {
+            float fade = 1f - t / seconds;
+            float a = ShakeAmplitude * fade;
+            transform.position = start + new Vector3(MathF.Sin(t * 90f) * a, MathF.Cos(t * 70f) * a * 0.6f, 0f);
+            yield return null;
+            t += world.Time.DeltaTime;
+        }
+        transform.position = start;
+    }
+
+    public const float ShakeAmplitude = 0.2f;
+
     public void ReturnToRest(float time)
     {
         transform.DOKill();

@@ -5,6 +5,8 @@ using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.UI;
 
+using Wriggle.Game.UI.Lang;
+
 namespace Wriggle.Game.UI;
 
 /// <summary>A <see cref="ButtonBase"/> with a title, background and icon pictures, a badge, a disabled look and a click sound of its own.</summary>
@@ -64,7 +66,13 @@ public class ButtonExplorer : ButtonBase
     public void SetTitle(string text)
     {
         if (titleText != null)
-            titleText.text = text;
+            Lang.LocalizedText.Clear(titleText, text);
+    }
+
+    /// <summary>Sets the caption to a table text, kept in the player's language.</summary>
+    public void SetTitle(Lang.TextId text, params object?[] args)
+    {
+        titleText?.Say(text, args);
     }
 
     public void SetBackgroundSprite(Sprite? sprite)

@@ -4,6 +4,7 @@ using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Presentation.Art;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.UI;
 
@@ -50,6 +51,19 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>A label showing a table text, kept in the player's language.</summary>
+    public static Text Label(Transform parent, string name, TextId text, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool outline = true) =>
+        Label(parent, name, "", size, anchor, position, box, color, alignment, outline).Say(text);
+
+    /// <summary>A wide button whose caption is a table text.</summary>
+    public static ButtonExplorer Button(Transform parent, string name, TextId caption, Vector2 anchor, Vector2 position, Vector2? size = null, string color = "Green")
+    {
+        var b = Button(parent, name, "", anchor, position, size, color);
+        b.titleText!.Say(caption);
+        return b;
+    }
+
     /// <summary>A wide button with a caption; colours: Green, Blue, Orange, Red, Purple.</summary>
     public static ButtonExplorer Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2? size = null, string color = "Green")
     {
@@ -92,6 +106,18 @@ public static class UiKit
         var img = UiBuilder.Image(parent, name, Ui(kind), anchor, position, size);
         img.type = ImageType.Sliced;
         return img;
+    }
+
+    /// <summary>A title ribbon whose caption is a table text.</summary>
+    public static Text Ribbon(Transform parent, string name, TextId caption, Vector2 anchor, Vector2 position, float width = 720f) =>
+        Ribbon(parent, name, "", anchor, position, width).Say(caption);
+
+    /// <summary>A popup whose title is a table text (see the other overload).</summary>
+    public static PopupView Popup(string name, TextId title, Vector2 size, int sortingOrder = 100)
+    {
+        var popup = Popup(name, "", size, sortingOrder);
+        popup.Title.Say(title);
+        return popup;
     }
 
     /// <summary>A title ribbon with its caption.</summary>

@@ -20,7 +20,7 @@ public sealed class BuildLevelsCommand : IToolCommand
         usage: wriggle-tools build-levels SOURCE --out FILE [--notes NOTES] [--threads T]
 
           SOURCE       pictures in the board's text form, blank-line separated, each after optional
-                       "; note" lines (content/levels-source.txt, content/tutorial-source.txt)
+                       "; note" lines (content/source/levels.txt, content/source/tutorial.txt)
           --out FILE   the level file to write: a JSON array, one record per line
           --notes NOTES  also write the levels' "; idea:" and "; red herring:" lines there, as
                        the JSON the critic reads (the game never reads it)

@@ -15,13 +15,15 @@ public sealed class CritiqueCommand : IToolCommand
     public string Summary => "judge levels: pieces that matter, optimal solutions, pitfalls, dead states";
 
     public string Usage => """
-        usage: wriggle-tools critique FILE [--index N] [--json] [--check] [--notes NOTES] [--threads T] [--max-states S]
+        usage: wriggle-tools critique --levels FILE [--index N] [--json] [--check] [--notes NOTES] [--threads T] [--max-states S]
 
-          FILE            a level file: the shipped form (a JSON array of level records) or one record,
-                          or a level source (.txt: pictures after "; idea:" and "; red herring:" lines)
+          --levels FILE   a level file: the shipped form (a JSON array of level records) or one record,
+                          or a level source (.txt: pictures after "; idea:" and "; red herring:" lines);
+                          the file may also be given alone, without --levels
           --index N       judge only the level of the file at N, counted from 0
           --json          print the findings as JSON instead of a table
-          --check         exit 1 when the levels break a design rule (listed after the table)
+          --check         exit 1 when the levels break a design rule (listed after the table);
+                          with --index, the whole file is judged and that level's breaks listed
           --notes NOTES   the levels' notes (idea, red herring); default FILE's name with .notes.json
           --threads T     levels judged side by side (default: the processor count)
           --max-states S  give up on a level beyond S states (default 3000000)
@@ -46,18 +48,18 @@ public sealed class CritiqueCommand : IToolCommand
         int threads, maxStates;
         try
         {
-            var a = new ToolArgs(args, ["--index", "--notes", "--threads", "--max-states"], ["--json", "--check"]);
-            if (a.Positional.Count != 1) throw new ToolArgs.BadInput("give exactly one level FILE");
-            var source = a.Positional[0].EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
-            List<LevelSource.Entry> entries = source ? ReadSource(a.Positional[0]) : [];
-            levels = source ? entries.Select(e => LevelSource.ToLevel(e.Picture)).ToList() : LevelFiles.Read(a.Positional[0]);
+            var a = new ToolArgs(args, ["--levels", "--index", "--notes", "--threads", "--max-states"], ["--json", "--check"]);
+            var file = a.LevelFile();
+            var source = file.EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
+            List<LevelSource.Entry> entries = source ? ReadSource(file) : [];
+            levels = source ? entries.Select(e => LevelSource.ToLevel(e.Picture)).ToList() : LevelFiles.Read(file);
             only = a.Has("--index") ? a.Int("--index", 0, 0) : null;
             if (only >= levels.Count) throw new ToolArgs.BadInput($"--index {only} is out of range: the file holds {levels.Count} level(s)");
             json = a.Has("--json");
             check = a.Has("--check");
             threads = a.Int("--threads", Environment.ProcessorCount, 1, 256);
             maxStates = a.Int("--max-states", LevelCritic.DefaultMaxStates, 1000);
-            var notesPath = a.Text("--notes") ?? LevelNotes.PathFor(a.Positional[0]);
+            var notesPath = a.Text("--notes") ?? LevelNotes.PathFor(file);
             notes = source && !a.Has("--notes") ? entries.Select((e, i) => LevelNotes.FromComments(i + 1, e.Notes)).ToList()
                 : File.Exists(notesPath) || a.Has("--notes") ? LevelNotes.Read(notesPath) : [];
             for (int i = 0; i < levels.Count; i++)
@@ -73,29 +75,32 @@ public sealed class CritiqueCommand : IToolCommand
             return 2;
         }
 
-        var indices = only is { } one ? [one] : Enumerable.Range(0, levels.Count).ToArray();
-        var critiques = new Critique[indices.Length];
+        // The rules compare levels with each other, so a check judges the whole file and then
+        // reports on the one level asked for.
+        var indices = only is { } one && !check ? [one] : Enumerable.Range(0, levels.Count).ToArray();
+        var judged = new Critique[indices.Length];
         int done = 0;
         Parallel.For(0, indices.Length, new ParallelOptions { MaxDegreeOfParallelism = threads }, k =>
         {
-            critiques[k] = LevelCritic.Judge(levels[indices[k]], indices[k], maxStates);
+            judged[k] = LevelCritic.Judge(levels[indices[k]], indices[k], maxStates);
             int d = Interlocked.Increment(ref done);
             if (d % 16 == 0) stderr.WriteLine($"critique: {d}/{indices.Length} levels judged");
         });
-        var failures = check && only is null ? LevelRules.Check(levels, critiques, notes) : [];
-        if (check && only is { } single)
+        var failures = check ? LevelRules.Check(levels, judged, notes) : [];
+        var critiques = judged;
+        if (only is { } single)
         {
-            // One level alone: the rules that need no other level.
-            var all = LevelRules.Check([levels[single]], critiques, single < notes.Count ? [notes[single] with { Level = 0 }] : []);
-            failures = all.Select(f => f.Replace("level 1:", $"level {single + 1}:")).ToList();
+            critiques = judged.Where(c => c.Index == single).ToArray();
+            failures = failures.Where(f => f.StartsWith($"level {single + 1}:", StringComparison.Ordinal)).ToList();
         }
+        var shownNotes = critiques.Select(c => c.Index < notes.Count ? notes[c.Index] : new LevelNote()).ToList();
 
-        if (json) stdout.WriteLine(ToJson(levels, critiques, notes, failures));
+        if (json) stdout.WriteLine(ToJson(levels, critiques, notes, shownNotes, failures));
         else
         {
             stdout.WriteLine($"{"#",3} {"size",5} {"len",3} {"states",8} {"opt",5} {"pit",6} {"dead",4} {"used",4} {"unr",3} {"in",2} {"iw",2} {"needs",-24} pieces");
             foreach (var c in critiques) stdout.WriteLine(Row(c));
-            stdout.WriteLine(SummaryLine(critiques, notes));
+            stdout.WriteLine(SummaryLine(critiques, shownNotes));
             foreach (var f in failures) stdout.WriteLine("FAIL " + f);
             if (check) stdout.WriteLine(failures.Count == 0 ? "every rule holds" : $"{failures.Count} broken rule(s)");
         }
@@ -106,9 +111,9 @@ public sealed class CritiqueCommand : IToolCommand
     {
         try
         {
-            return LevelSource.Parse(File.ReadAllText(path));
+            return LevelSource.Parse(Wriggle.Engine.Storage.RegularFile.ReadAllText(path, Wriggle.Engine.Storage.RegularFile.LevelFileMaxBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ToolArgs.BadInput($"cannot read '{path}': {e.Message}");
         }
@@ -155,7 +160,7 @@ public sealed class CritiqueCommand : IToolCommand
             $"{oneIdea} levels with an idea of their own; per tier of {LevelRules.Tier} the medians of optimal solutions/pitfalls/dead states: {string.Join("  ", tiers)}";
     }
 
-    private static string ToJson(IReadOnlyList<LevelDetail> all, IReadOnlyList<Critique> critiques, IReadOnlyList<LevelNote> notes, IReadOnlyList<string> failures)
+    private static string ToJson(IReadOnlyList<LevelDetail> all, IReadOnlyList<Critique> critiques, IReadOnlyList<LevelNote> notes, IReadOnlyList<LevelNote> shownNotes, IReadOnlyList<string> failures)
     {
         var levels = critiques.Select(c => new Dictionary<string, object?>
         {
@@ -173,6 +178,7 @@ public sealed class CritiqueCommand : IToolCommand
             ["usedShare"] = Math.Round(c.UsedShare, 4),
             ["unreachedShare"] = Math.Round(c.UnreachedShare, 4),
             ["inside"] = c.Inside,
+            ["startsAtRest"] = c.StartsAtRest,
             ["idleWallGroups"] = c.IdleWalls,
             ["needs"] = Words(c.Needs).Split(','),
             ["shows"] = Words(c.Shows).Split(','),
@@ -196,7 +202,7 @@ public sealed class CritiqueCommand : IToolCommand
         var doc = new Dictionary<string, object?>
         {
             ["levels"] = levels,
-            ["summary"] = SummaryLine(critiques, notes),
+            ["summary"] = SummaryLine(critiques, shownNotes),
             ["failures"] = failures,
         };
         return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true });

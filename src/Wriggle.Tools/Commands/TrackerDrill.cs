@@ -3,11 +3,12 @@ using System.Text.RegularExpressions;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
+using Wriggle.Game;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Tools.Commands;
 
@@ -44,9 +45,7 @@ public sealed partial class TrackerDrill
         int pushes = 0;
         var prefs = new MemoryPrefs();
         using var transport = new HttpTallyboxTransport(RequestTimeout);
-        var dates = new ManualDateService(DateTime.UnixEpoch.AddSeconds(1_700_000_000));
-        var world = new World(dates);
-        world.MakeCurrent();
+        using var headless = new HeadlessWorld(DateTime.UnixEpoch.AddSeconds(1_700_000_000));
         var settings = new TallyboxSettings { CollectorAddress = collector.BaseAddress, IpInfoAddress = collector.BaseAddress, ApiKey = Key };
         var previous = TallyboxTracker.Environment;
         TallyboxTracker.Environment = new TallyboxEnvironment(prefs, transport, settings);
@@ -90,10 +89,9 @@ public sealed partial class TrackerDrill
                 bool network = tracker.IsFlushing || tracker.Clock.Queue.InFlight > 0;
                 if (tracker.Clock.Queue.InFlight > 0)
                     tracker.Clock.Queue.WaitForPost(TimeSpan.FromMilliseconds(20));
-                dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
                 int collections = GC.CollectionCount(0);
                 long start = Stopwatch.GetTimestamp();
-                world.Tick(1 / 60f);
+                headless.Frame();
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 ticks.Add(ms);
                 // A tick that a garbage collection interrupted is counted apart: the pause is not the network's.

@@ -69,6 +69,8 @@ internal sealed record Critique
     public IReadOnlyList<(int X, int Y)> IdleWallCells { get; init; } = [];
     /// <summary>The moves of the solution the pitfalls are counted along.</summary>
     public IReadOnlyList<MoveKey> Path { get; init; } = [];
+    /// <summary>Whether the worm is held and no stone is loose before the first move.</summary>
+    public bool StartsAtRest { get; init; }
     public bool HasThorn { get; init; }
     public bool HasGear { get; init; }
     /// <summary>Whether a move along the recorded solution falls out of the level.</summary>
@@ -260,10 +262,20 @@ internal static class LevelCritic
             Needs = needs,
             Shows = shows,
             Pieces = pieces,
+            StartsAtRest = AtRest(start),
             HasThorn = level.bricks!.Any(b => BrickCode.ToTypeBlock(b.id) == TypeBlock.Thorn),
             HasGear = level.bricks!.Any(b => BrickCode.ToTypeBlock(b.id) == TypeBlock.Gear),
             Milliseconds = watch.ElapsedMilliseconds,
         };
+    }
+
+    // The board settles nothing before the first move, so a level must be drawn at rest.
+    private static bool AtRest(BoardState s)
+    {
+        static bool Holds(TypeBlock t) => t is TypeBlock.Wall or TypeBlock.Stone or TypeBlock.Apple or TypeBlock.HoleEnd;
+        bool held = s.Worm.Any(p => Holds(s[p.Column, p.Row - 1]));
+        bool stonesStill = s.Stones.All(p => s[p.Column, p.Row - 1] is not (TypeBlock.None or TypeBlock.Thorn) || s.IsCoveredThorn(p.Column, p.Row - 1));
+        return held && stonesStill;
     }
 
     private static long Add(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;

@@ -31,13 +31,13 @@ internal static partial class LevelNotes
     {
         try
         {
-            return JsonSerializer.Deserialize<List<LevelNote>>(File.ReadAllText(path)) ?? [];
+            return JsonSerializer.Deserialize<List<LevelNote>>(Wriggle.Engine.Storage.RegularFile.ReadAllText(path, Wriggle.Engine.Storage.RegularFile.LevelFileMaxBytes)) ?? [];
         }
         catch (JsonException e)
         {
             throw new ToolArgs.BadInput($"'{path}' is not a notes file: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ToolArgs.BadInput($"cannot read '{path}': {e.Message}");
         }

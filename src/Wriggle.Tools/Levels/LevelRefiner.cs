@@ -51,7 +51,7 @@ internal static class LevelRefiner
 
     /// <summary>Whether a judged level keeps the rules a level can keep on its own.</summary>
     public static bool Keeps(Critique c) =>
-        !c.Truncated && c.Length > 0 && c.Inside && c.IdleWalls == 0 && c.UnreachedShare <= LevelRules.MaxUnreachedShare
+        !c.Truncated && c.Length > 0 && c.Inside && c.StartsAtRest && c.IdleWalls == 0 && c.UnreachedShare <= LevelRules.MaxUnreachedShare
         && c.Pieces.Count > 0 && c.Pieces.All(p => p.Matters);
 
     /// <summary>

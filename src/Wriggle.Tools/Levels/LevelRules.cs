@@ -85,6 +85,7 @@ internal static class LevelRules
             }
             foreach (var f in Features(c)) known.Add(f);
 
+            if (!c.StartsAtRest) Fail("the worm or a stone would fall before the first move");
             if (!c.Inside) Fail("a shortest solution leaves the drawn level");
             if (c.IdleWalls > 0) Fail($"{c.IdleWalls} group(s) of walls that no shortest solution touches");
             if (c.UnreachedShare > MaxUnreachedShare) Fail($"{c.UnreachedShare:P0} of its open cells can never be reached");

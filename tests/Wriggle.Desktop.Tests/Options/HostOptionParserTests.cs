@@ -10,7 +10,7 @@ public class HostOptionParserTests
         var o = HostOptionParser.Parse(new[]
         {
             "--fixed-step", "--replay", "in.txt", "--record", "out.txt", "--exit-after", "150",
-            "--data-dir", "/tmp/d", "--scene", "3", "--font", "f.ttc", "--host-check", "--help", "--version",
+            "--data-dir", "/tmp/d", "--scene", "3", "--font", "f.ttc", "--lang", "zh", "--host-check", "--help", "--version",
         });
         Assert.True(o.FixedStep);
         Assert.Equal("in.txt", o.ReplayPath);
@@ -19,6 +19,7 @@ public class HostOptionParserTests
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(3, o.Scene);
         Assert.Equal("f.ttc", o.FontPath);
+        Assert.Equal(Wriggle.Game.UI.Lang.Language.Chinese, o.Language);
         Assert.True(o.HostCheck);
         Assert.True(o.Help);
         Assert.True(o.Version);
@@ -70,6 +71,8 @@ public class HostOptionParserTests
     [InlineData("--screenshot", "x:a.png")]
     [InlineData("--replay=")]
     [InlineData("--fixed-step=yes")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang", "chinese")]
     public void BadCommandLinesAreRefused(params string[] args)
     {
         Assert.Throws<OptionException>(() => HostOptionParser.Parse(args));

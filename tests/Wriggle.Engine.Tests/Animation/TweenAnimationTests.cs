@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wriggle.Engine.Animation;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Tweening;
 using Wriggle.Engine.UI;
 
@@ -8,11 +9,7 @@ namespace Wriggle.Engine.Tests.Animation;
 
 public class TweenAnimationTests
 {
-    private static void Run(World w, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            w.Tick(0.1f);
-    }
+    private static void Run(World w, int frames) => FrameSteps.Run(w.Tick, frames * 0.1, 0.1f);
 
     [Fact]
     public void PulseLoopsBackAndForthAndRestartsOnEachActivation()

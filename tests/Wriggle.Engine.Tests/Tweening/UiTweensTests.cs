@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Tweening;
@@ -9,11 +10,7 @@ namespace Wriggle.Engine.Tests.Tweening;
 
 public class UiTweensTests
 {
-    private static void Run(World w, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            w.Tick(0.1f);
-    }
+    private static void Run(World w, int frames) => FrameSteps.Run(w.Tick, frames * 0.1, 0.1f);
 
     [Fact]
     public void FadesChangeOnlyAlphaAndTargetTheComponent()

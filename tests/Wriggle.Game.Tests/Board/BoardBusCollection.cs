@@ -1,10 +1,7 @@
 namespace Wriggle.Game.Tests.Board;
 
-/// <summary>
-/// Board tests share the process-wide event bus: they run one at a time, apart from tests of
-/// other collections, so that no press or event of one board reaches another.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>A group of board tests; each board's world has its own bus, so the group runs beside the others.</summary>
+[CollectionDefinition(Name)]
 public sealed class BoardBusCollection
 {
     public const string Name = "Board bus";

@@ -11,7 +11,6 @@ namespace Wriggle.Game.Tests.Board;
 /// The timed board run to rest and the pure rules model agree cell for cell after every move of
 /// random seeded sequences, undo included; the timed board's grid stays sound at every frame.
 /// </summary>
-[Collection(BoardBusCollection.Name)]
 public sealed class BoardDifferentialTests
 {
     private static readonly Dictionary<string, (string Picture, bool Records)> Levels = new()

@@ -2,15 +2,14 @@ using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using static Wriggle.Game.Tests.Board.BoardFixtures;
 
 namespace Wriggle.Game.Tests.Board;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class BoardLoadTests
 {
     [Fact]
@@ -134,7 +133,7 @@ public sealed class BoardLoadTests
     public void A_level_the_board_cannot_hold_is_refused_naming_the_level_before_anything_is_built(string json, LevelProblem problem)
     {
         var level = LevelJson.ParseRecord(json);
-        var world = new World(new ManualDateService(new DateTime(2026, 1, 1)));
+        var world = new HeadlessWorld(new DateTime(2026, 1, 1)).World;
         var board = new GameObject(world, "BoardGroupPlay").AddComponent<BoardGroupPlay>();
 
         var e = Assert.Throws<LevelFormatException>(() => board.LoadBoard(level, 4));

@@ -8,7 +8,6 @@ using static Wriggle.Game.Tests.Board.BoardFixtures;
 
 namespace Wriggle.Game.Tests.Board;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class BoardMoveTests
 {
     private const string Flat = """
@@ -195,5 +194,23 @@ public sealed class BoardMoveTests
         string before = Picture(run);
         run.Undo();
         Assert.Equal(before, Picture(run));
+    }
+
+    // One size in every state: a segment grown from an apple and a worm rebuilt by an undo rest
+    // at the scale the loaded segments rest at, not at their pieces' full size.
+    [Fact]
+    public void A_grown_segment_and_a_worm_after_undo_rest_at_the_size_of_the_loaded_ones()
+    {
+        using var run = Run("""
+            .....
+            .bHa.
+            #####
+            """);
+        run.Press(MoveKey.Right);
+        Assert.Equal(3, run.Board.nodeWorms.Count);
+        Assert.All(run.Board.nodeWorms, n => Assert.Equal(BoardGroupPlay.SegmentRestScale, n.transform.localScale.X, 3));
+        run.Undo();
+        Assert.Equal(2, run.Board.nodeWorms.Count);
+        Assert.All(run.Board.nodeWorms, n => Assert.Equal(BoardGroupPlay.SegmentRestScale, n.transform.localScale.X, 3));
     }
 }

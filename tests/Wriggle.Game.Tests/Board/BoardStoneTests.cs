@@ -6,7 +6,6 @@ using static Wriggle.Game.Tests.Board.BoardFixtures;
 
 namespace Wriggle.Game.Tests.Board;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class BoardStoneTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using static Wriggle.Game.Tests.Board.BoardFixtures;
 namespace Wriggle.Game.Tests.Board;
 
 /// <summary>The board with the game's own pieces and looks plays exactly as with the headless ones.</summary>
-[Collection(BoardBusCollection.Name)]
 public sealed class BoardWithRealPiecesTests
 {
     private static HeadlessBoardRunner Load(LevelDetail level) =>

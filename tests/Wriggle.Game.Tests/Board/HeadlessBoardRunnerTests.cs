@@ -7,7 +7,6 @@ using static Wriggle.Game.Tests.Board.BoardFixtures;
 
 namespace Wriggle.Game.Tests.Board;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class HeadlessBoardRunnerTests
 {
     private const string Level = """

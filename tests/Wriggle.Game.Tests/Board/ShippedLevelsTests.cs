@@ -7,7 +7,6 @@ using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Tests.Board;
 
-[Collection(BoardBusCollection.Name)]
 public class ShippedLevelsTests
 {
     private static readonly IReadOnlyList<LevelDetail> Levels = ShippedContent.Levels();

@@ -19,7 +19,8 @@ public class VisitedSetTests
 
     private static void KeepsEveryStateAndItsDepth<T>() where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
     {
-        var keys = Keys<T>(200_000, 3).Distinct().ToList();
+        // Enough for shards past 64 KB, which are mapped straight from the kernel.
+        var keys = Keys<T>(700_000, 3).Distinct().ToList();
         using var set = new VisitedSet<T>(new MemoryBudget(long.MaxValue));
 
         for (int i = 0; i < keys.Count; i++) Assert.True(set.Add(keys[i], VisitedSet<T>.Hash(keys[i]), i % 200));
@@ -36,8 +37,8 @@ public class VisitedSetTests
             }
         }
         for (int i = 0; i < keys.Count; i++) Assert.Equal(i % 200, depths[keys[i]]);
-        // Growing by half from 80 % full keeps every shard at least 53 % full.
-        Assert.InRange(set.Bytes / (double)set.Count, 0, System.Runtime.CompilerServices.Unsafe.SizeOf<T>() / 0.53);
+        // Growing by 40 % from 85 % full keeps every shard at least 60 % full.
+        Assert.InRange(set.Bytes / (double)set.Count, 0, System.Runtime.CompilerServices.Unsafe.SizeOf<T>() / 0.6);
     }
 
     [Fact]

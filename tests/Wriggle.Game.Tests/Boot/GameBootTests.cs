@@ -14,7 +14,6 @@ using Wriggle.Game.Tests.Services;
 namespace Wriggle.Game.Tests.Boot;
 
 /// <summary>The whole game started from its splash, and what runs in it.</summary>
-[Collection(TallyboxCollection.Name)]
 public sealed class GameBootTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-boot-").FullName;

@@ -4,6 +4,7 @@ using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Tests.Core;
 
+[Collection(ProcessLogCollection.Name)]
 public sealed class BusLogTests : IDisposable
 {
     private readonly MemoryLogSink sink = new();

@@ -11,27 +11,12 @@ using Wriggle.Game.Tests.Services;
 namespace Wriggle.Game.Tests.Core;
 
 /// <summary>The host reads the stores on a worker thread while its window opens, and makes the game on its own thread.</summary>
-[Collection(TallyboxCollection.Name)]
 public sealed class GameAppPreloadTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-preload-").FullName;
 
-    private sealed class NoPrograms : IProcessRunner
-    {
-        public bool Exists(string program) => false;
-
-        public ProcessResult Run(string program, IReadOnlyList<string> arguments) => throw new InvalidOperationException("nothing may run");
-    }
-
     public void Dispose()
     {
-        NetworkReachability.ForceOffline = false;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        AdNetwork.Settings = new AdsSettings();
-        TallyboxTracker.Environment = null;
-        NotificationManager.Service = null;
         Directory.Delete(root, recursive: true);
     }
 

@@ -11,31 +11,17 @@ using Wriggle.Game.Tests.Services;
 namespace Wriggle.Game.Tests.Core;
 
 /// <summary>The whole game started on a data folder whose store file was damaged between two runs.</summary>
-[Collection(TallyboxCollection.Name)]
+[Collection(ProcessLogCollection.Name)]
 public sealed class GameAppStoreDamageTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-damage-").FullName;
     private MemoryLogSink sink = new(10_000);
-
-    private sealed class NoPrograms : IProcessRunner
-    {
-        public bool Exists(string program) => false;
-
-        public ProcessResult Run(string program, IReadOnlyList<string> arguments) => throw new InvalidOperationException("nothing may run");
-    }
 
     public GameAppStoreDamageTests() => Log.AddSink(sink);
 
     public void Dispose()
     {
         Log.RemoveSink(sink);
-        NetworkReachability.ForceOffline = false;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        AdNetwork.Settings = new AdsSettings();
-        TallyboxTracker.Environment = null;
-        NotificationManager.Service = null;
         Directory.Delete(root, recursive: true);
     }
 

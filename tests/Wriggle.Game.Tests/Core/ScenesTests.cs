@@ -5,6 +5,7 @@ using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Tests.Core;
 
+[Collection(ProcessLogCollection.Name)]
 public sealed class ScenesTests
 {
     private readonly World world = new();

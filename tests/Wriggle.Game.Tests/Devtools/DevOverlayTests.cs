@@ -18,9 +18,7 @@ public class DevOverlayTests
     [Fact]
     public void Fps_label_reads_sixty_at_a_steady_sixty_frames_per_second()
     {
-        var world = new World();
-        world.Scenes.AddToBuild(new SceneDefinition("Game/Scenes/Home.unity", _ => { }));
-        world.Scenes.LoadScene(0);
+        var world = new HeadlessWorld().WithEmptyScene("Game/Scenes/Home.unity").World;
         var overlay = DevOverlay.Install(world);
         for (int i = 0; i < 130; i++)
             world.Tick(1f / 60f);
@@ -31,9 +29,7 @@ public class DevOverlayTests
     [Fact]
     public void Fps_label_shows_the_longest_frame_the_host_measured_in_the_last_second_beside_the_average()
     {
-        var world = new World();
-        world.Scenes.AddToBuild(new SceneDefinition("Game/Scenes/Home.unity", _ => { }));
-        world.Scenes.LoadScene(0);
+        var world = new HeadlessWorld().WithEmptyScene("Game/Scenes/Home.unity").World;
         var overlay = DevOverlay.Install(world);
         var label = overlay.transform.Find("FpsDisplay")!.gameObject.GetComponent<Text>()!;
         // A fixed-step run: game time moves 1/60 s a frame whatever the frames really took. The

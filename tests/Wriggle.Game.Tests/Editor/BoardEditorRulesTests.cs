@@ -6,6 +6,7 @@ using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Editor;
 using Wriggle.Game.Presentation;
 using B = Wriggle.Game.Board.Format.BrickCode;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Editor;
 
@@ -40,8 +41,9 @@ public sealed class BoardEditorRulesTests : IDisposable
     [InlineData(new[] { "8 3 3", "8 6 6" }, EditorText.OneHoleEnd, 6, 6, TypeBlock.None)]
     [InlineData(new[] { "5 3 3", "6 4 3", "6 5 3", "del 4 3" }, EditorText.DeleteFromTail, 4, 3, TypeBlock.BodyWorm)]
     [InlineData(new[] { "5 3 3", "6 4 3", "del 3 3" }, EditorText.DeleteFromTail, 3, 3, TypeBlock.HeadWorm)]
-    public void A_refused_edit_announces_its_notice_and_leaves_the_cell(string[] steps, string notice, int cx, int cy, TypeBlock left)
+    public void A_refused_edit_announces_its_notice_and_leaves_the_cell(string[] steps, TextId noticeId, int cx, int cy, TypeBlock left)
     {
+        string notice = StringTable.English[noticeId];
         foreach (var step in steps)
             Do(step);
         Assert.Equal(notice, s.Notices.Last());

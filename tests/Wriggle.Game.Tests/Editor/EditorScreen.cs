@@ -6,9 +6,9 @@ using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Editor;
 using Wriggle.Game.Play;
@@ -26,17 +26,16 @@ internal sealed class EditorScreen : IDisposable
 
     public EditorScreen(string? dataFolder = null)
     {
-        World = new World(new ManualDateService(new DateTime(2026, 1, 1, 12, 0, 0)));
-        GameManager.Prefs = new MemoryPrefs();
+        Headless = new HeadlessWorld(new DateTime(2026, 1, 1, 12, 0, 0));
         Folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "wriggle-editor-" + Guid.NewGuid().ToString("N"));
-        World.MakeCurrent();
         Ui = EditorSceneBuilder.Build(World, Folder, Plain, Opener);
         Board = Ui.boardEditor!;
         EventDispatcher.Instance.AddListener(EventKey.HaveTextNotice, OnNotice);
         Tick();
     }
 
-    public World World { get; }
+    public HeadlessWorld Headless { get; }
+    public World World => Headless.World;
     public EditorLevelUI Ui { get; }
     public BoardEditorGroup Board { get; }
     public MemoryPrefs Plain { get; } = new();
@@ -48,11 +47,7 @@ internal sealed class EditorScreen : IDisposable
 
     private void OnNotice(object? data) => Notices.Add(data?.ToString() ?? "");
 
-    public void Tick(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Tick(Frame);
-    }
+    public void Tick(int frames = 1) => Headless.Run(frames * (double)Frame, Frame);
 
     public void Run(float seconds) => Tick((int)MathF.Round(seconds * 60f));
 
@@ -62,14 +57,7 @@ internal sealed class EditorScreen : IDisposable
     public void Choose(int brickCode) => Click(EditorSceneBuilder.Palette.Single(p => p.Id == brickCode).Name);
 
     /// <summary>Presses and releases the pointer over a cell.</summary>
-    public void Tap(int cx, int cy)
-    {
-        var p = CellPixel(cx, cy);
-        World.Input.SetPointer(p, true);
-        Tick();
-        World.Input.SetPointer(p, false);
-        Tick();
-    }
+    public void Tap(int cx, int cy) => Headless.Tap(CellPixel(cx, cy));
 
     /// <summary>Holds the pointer down and moves it over the cells in turn, one frame each, then lets go.</summary>
     public void Drag(params (int X, int Y)[] cells)
@@ -92,16 +80,9 @@ internal sealed class EditorScreen : IDisposable
             Tap(cx, cy);
     }
 
-    public void Click(string name)
-    {
-        Assert.True(UiLocator.TryGetViewCenter(World, name, out var c), $"no visible '{name}' on screen");
-        World.Input.SetPointer(c, true);
-        Tick();
-        World.Input.SetPointer(c, false);
-        Tick();
-    }
+    public void Click(string name) => Assert.True(Headless.Click(name), $"no visible '{name}' on screen");
 
-    public bool IsShown(string name) => UiLocator.TryGetViewCenter(World, name, out _);
+    public bool IsShown(string name) => Headless.Shown(name);
 
     public void Key(Key key)
     {
@@ -127,14 +108,7 @@ internal sealed class EditorScreen : IDisposable
         World.MakeCurrent();
         // A board runner's world may have taken the bus's instance; pieces take their listeners off this world's.
         _ = EventDispatcher.Instance;
-        // The bus object goes last: pieces leaving after it could not take their listeners off it.
-        var roots = World.Scenes.ActiveScene.GetRootGameObjects().Concat(World.Scenes.Persistent.GetRootGameObjects())
-            .OrderBy(go => go.GetComponent<EventDispatcher>() != null).ToList();
-        foreach (var go in roots)
-        {
-            if (!go.IsDestroyed)
-                World.DestroyImmediate(go);
-        }
+        Headless.Dispose();
         if (Directory.Exists(Folder))
             Directory.Delete(Folder, recursive: true);
     }

@@ -9,6 +9,7 @@ using Wriggle.Game.Editor;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using B = Wriggle.Game.Board.Format.BrickCode;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Editor;
 
@@ -55,7 +56,7 @@ public sealed class EditorScreenTests : IDisposable
         s.Run(3f); // the crawl into the hole
     }
 
-    public static TheoryData<string[], int, int, int, string> Problems => new()
+    public static TheoryData<string[], int, int, int, TextId> Problems => new()
     {
         { [], 15, 10, 100, EditorText.NoWorm },
         { ["8 9 9", "1 0 0", "1 1 0", "1 2 0", "1 3 0", "1 4 0", "6 5 5"], 15, 10, 100, EditorText.NoWorm },
@@ -69,8 +70,9 @@ public sealed class EditorScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Problems))]
-    public void Try_checks_the_level_in_order_and_stays_in_the_editor_on_the_first_problem(string[] pieces, int maxBody, int maxApple, int maxElement, string message)
+    public void Try_checks_the_level_in_order_and_stays_in_the_editor_on_the_first_problem(string[] pieces, int maxBody, int maxApple, int maxElement, TextId messageId)
     {
+        string message = StringTable.English[messageId];
         s.Board.maxWormBody = maxBody;
         s.Board.maxApple = maxApple;
         s.Board.maxElement = maxElement;
@@ -231,13 +233,13 @@ public sealed class EditorScreenTests : IDisposable
     {
         s.Paint(B.BodyWorm, (2, 2));
         s.Paint(B.HoleEnd, (5, 5), (6, 6));
-        Assert.Equal([EditorText.HeadFirst, EditorText.OneHoleEnd], s.Notices);
-        Assert.Equal(EditorText.HeadFirst, s.Ui.CurrentNotice);
+        Assert.Equal([StringTable.English[EditorText.HeadFirst], StringTable.English[EditorText.OneHoleEnd]], s.Notices);
+        Assert.Equal(StringTable.English[EditorText.HeadFirst], s.Ui.CurrentNotice);
         s.Run(1f);
         Assert.Null(s.Ui.CurrentNotice);
         Assert.False(s.Ui.panelTextNotice!.activeSelf);
         s.Tap(7, 7);
-        Assert.Equal(EditorText.OneHoleEnd, s.Ui.CurrentNotice);
+        Assert.Equal(StringTable.English[EditorText.OneHoleEnd], s.Ui.CurrentNotice);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Wriggle.Engine.Core;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
 
@@ -22,6 +24,7 @@ public sealed class DailyRewardTests : IDisposable
     [Fact]
     public void The_first_claim_takes_day_one_and_stores_the_next_day_and_today()
     {
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var daily = Open();
         Assert.Equal("*......", Marks(daily));
         Assert.Equal(new Wriggle.Engine.Math.Color(0.5f, 0.23f, 0.54f, 1f), daily.itemRewards[0].txtValue!.color);
@@ -64,6 +67,7 @@ public sealed class DailyRewardTests : IDisposable
     [Fact]
     public void The_double_claim_pays_twice_only_when_the_ad_earns_its_reward()
     {
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         DailyReward.CurrentRewardId = 3;
         var daily = Open();
         f.Ads.Outcome = false;

@@ -3,6 +3,7 @@ using Wriggle.Engine.Storage;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Meta;
 
@@ -19,14 +20,16 @@ public class DesktopSettingsTests
         Assert.Equal(expected, DesktopSettings.Step(from, direction), 4);
 
     [Fact]
-    public void Volume_label_shows_whole_percent() => Assert.Equal("Music 70%", DesktopSettings.VolumeText("Music", 0.7f));
+    public void Volume_label_shows_whole_percent()
+    {
+        Texts.Use(new Engine.Core.World(), Language.English); // the new world is the current one
+        Assert.Equal("Music 70%", DesktopSettings.VolumeText(TextId.MusicVolume, 0.7f));
+    }
 
     [Fact]
     public void Reset_progress_starts_over_but_keeps_the_sound_settings()
     {
-        var world = new World();
-        GameManager.Prefs = new MemoryPrefs();
-        Wriggle.Game.GameScenes.Register(world);
+        var world = new HeadlessWorld().WithGameScenes().World;
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         world.Tick(1f / 60f); // first start: wallet and skin
         gm.LevelCurrentMax = 12;

@@ -1,3 +1,5 @@
+using Wriggle.Engine.Core;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
@@ -43,8 +45,9 @@ public sealed class LuckySpinTests : IDisposable
         Assert.Equal(clicked.AddHours(1), freeIn);
 
         RunSpin(lucky);
-        Assert.False(lucky.gameObject.activeSelf);
+        Assert.True(lucky.gameObject.activeSelf); // behind the prize
         Assert.True(f.IsShown("PopupLuckyReward"));
+        Assert.False(f.IsShown("BtnBack"));
         f.Click("BtnClaimLucky");
         Assert.True(lucky.gameObject.activeSelf);
         f.Run(0.25);
@@ -208,6 +211,7 @@ public sealed class LuckySpinTests : IDisposable
     [InlineData(TypeItemLucky.Gem, 30, 2, "你得到了60宝石!", "gem 1 60 gameBonus luckySpin")]
     public void The_reward_popup_grants_the_prize_once_plain_or_doubled(TypeItemLucky type, int count, int multi, string notice, string record)
     {
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var lucky = Open();
         var reward = lucky.luckyReward!;
         reward.itemSpinData = new ItemLuckySpinData { itemLuckies = [new ItemLucky { id = 4, typeItem = type, count = count }] };

@@ -65,11 +65,7 @@ public sealed class MetaFixture : IDisposable
     public MetaFixture(MemoryPrefs? prefs = null, int seed = 12345, DateTime? start = null)
     {
         Prefs = prefs ?? new MemoryPrefs();
-        Dates = new ManualDateService(start ?? Start);
-        World = new World(Dates, seed);
-        GameManager.Prefs = Prefs;
-        World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Main", _ => { }));
-        World.Scenes.LoadScene(0);
+        Headless = new HeadlessWorld(start ?? Start, Prefs, seed).WithEmptyScene();
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         Catalogues.Default.Install(gm);
         MetaServices.ShowVideoReward = Ads.Show;
@@ -84,8 +80,9 @@ public sealed class MetaFixture : IDisposable
         Tick();
     }
 
-    public World World { get; }
-    public ManualDateService Dates { get; }
+    public HeadlessWorld Headless { get; }
+    public World World => Headless.World;
+    public ManualDateService Dates => Headless.Dates;
     public MemoryPrefs Prefs { get; }
     public FakeAds Ads { get; } = new();
     public RecordingRecorder Records { get; } = new();
@@ -93,28 +90,14 @@ public sealed class MetaFixture : IDisposable
 
     public GameManager Gm => GameManager.Instance;
 
-    public void Tick(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Dates.Advance(TimeSpan.FromSeconds(Frame));
-            World.Tick(Frame);
-        }
-    }
+    public void Tick(int frames = 1) => Headless.Run(frames * Frame, Frame);
 
     public void Run(double seconds) => Tick((int)System.Math.Round(seconds / Frame));
 
-    public bool IsShown(string name) => UiLocator.TryGetViewCenter(World, name, out _);
+    public bool IsShown(string name) => Headless.Shown(name);
 
     /// <summary>Presses and releases the pointer on the named object, as a player would.</summary>
-    public void Click(string name)
-    {
-        Assert.True(UiLocator.TryGetViewCenter(World, name, out var c), $"{name} is not on screen");
-        World.Input.SetPointer(c, true);
-        Tick();
-        World.Input.SetPointer(c, false);
-        Tick();
-    }
+    public void Click(string name) => Assert.True(Headless.Click(name), $"{name} is not on screen");
 
     public void Dispose()
     {

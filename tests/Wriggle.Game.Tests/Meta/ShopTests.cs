@@ -1,3 +1,5 @@
+using Wriggle.Engine.Core;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Tests.Play;
 
@@ -26,6 +28,7 @@ public sealed class ShopTests
         string notice, string gained, int price, string why)
     {
         using var f = OpenShop(coins);
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         f.Click(button);
         Assert.Equal((gems, hints, undo), (f.Gm.CurrentCoin, f.Gm.CurrentHints, f.Gm.CurrentUndo));
         Assert.Equal(notice, f.Gm.CurrentNotice);
@@ -43,6 +46,7 @@ public sealed class ShopTests
     public void Too_few_gems_change_nothing_and_say_so(string button, int coins)
     {
         using var f = OpenShop(coins);
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         int before = f.Records().Count;
         f.Click(button);
         Assert.Equal((coins, 1, 1), (f.Gm.CurrentCoin, f.Gm.CurrentHints, f.Gm.CurrentUndo));
@@ -80,7 +84,7 @@ public sealed class ShopTests
     {
         using var f = OpenShop(10);
         f.Click(button);
-        Assert.Equal(Shop.ComingSoon, f.Gm.CurrentNotice);
+        Assert.Equal(Texts.Get(Shop.ComingSoon), f.Gm.CurrentNotice);
         Assert.Equal((10, 1, 1), (f.Gm.CurrentCoin, f.Gm.CurrentHints, f.Gm.CurrentUndo));
     }
 

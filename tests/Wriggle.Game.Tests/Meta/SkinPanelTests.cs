@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Core;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Presentation;
@@ -44,7 +45,7 @@ public sealed class SkinPanelTests : IDisposable
         Assert.Same(Skins[0].iconSkin, panel.skinPreview!.sprite);
         Assert.Same(Skins[3].iconSkin, Card(panel, 3).iconSkin!.sprite);
         Assert.Equal(0, panel.idCurrentPreview);
-        Assert.Equal(SkinPanel.EquippedLabel, panel.txtEquipped!.text);
+        Assert.Equal(Texts.Get(SkinPanel.EquippedLabel), panel.txtEquipped!.text);
         Assert.False(panel.btnEquipped!.enabled);
         Assert.False(f.IsShown("BtnRandom") || f.IsShown("BtnReward"));
     }
@@ -59,13 +60,13 @@ public sealed class SkinPanelTests : IDisposable
         Assert.Equal(["PreviewSkin:2"], f.Events);
         Assert.Same(Skins[2].iconSkin, panel.skinPreview!.sprite);
         Assert.Equal("..x.....", Marks(panel, c => c.imgPick));
-        Assert.Equal(SkinPanel.EquipLabel, panel.txtEquipped!.text);
+        Assert.Equal(Texts.Get(SkinPanel.EquipLabel), panel.txtEquipped!.text);
         Assert.True(panel.btnEquipped!.enabled);
 
         f.Click("BtnEquipped");
         Assert.Equal(["PreviewSkin:2", "ChangeSKin:2"], f.Events);
         Assert.Equal(2, f.Gm.IdCurrentSkin);
-        Assert.Equal(SkinPanel.EquippedLabel, panel.txtEquipped.text);
+        Assert.Equal(Texts.Get(SkinPanel.EquippedLabel), panel.txtEquipped.text);
         Assert.False(panel.btnEquipped.enabled);
         Assert.Equal("..x.....", Marks(panel, c => c.imgChose));
 
@@ -99,6 +100,7 @@ public sealed class SkinPanelTests : IDisposable
     [Fact]
     public void The_random_unlock_refuses_without_200_gems()
     {
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         f.Gm.CurrentCoin = 199;
         var panel = Open();
         f.Events.Clear();
@@ -137,7 +139,7 @@ public sealed class SkinPanelTests : IDisposable
         Assert.Equal(0, f.Gm.IdCurrentSkin);
         Assert.Equal(id, panel.idCurrentPreview);
         Assert.False(Card(panel, id).imgLock!.activeSelf);
-        Assert.Equal(SkinPanel.EquipLabel, panel.txtEquipped!.text);
+        Assert.Equal(Texts.Get(SkinPanel.EquipLabel), panel.txtEquipped!.text);
         Assert.True(panel.btnEquipped!.enabled);
         Assert.Equal(1, panel.Cards.Count(c => c.imgPick!.activeSelf));
     }

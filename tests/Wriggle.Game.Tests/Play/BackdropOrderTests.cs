@@ -6,7 +6,6 @@ using Wriggle.Game.Presentation;
 namespace Wriggle.Game.Tests.Play;
 
 /// <summary>The full-screen backdrop draws before every wall: walls further right have ever lower orders.</summary>
-[Collection(Wriggle.Game.Tests.Board.BoardBusCollection.Name)]
 public sealed class BackdropOrderTests
 {
     [Theory]

@@ -10,22 +10,31 @@ namespace Wriggle.Game.Tests.Play;
 
 public sealed class EffectsTests : IDisposable
 {
+    private readonly HeadlessWorld headless;
     private readonly World world;
     private readonly Canvas canvas;
 
     public EffectsTests()
     {
-        world = new World(new ManualDateService(new DateTime(2026, 1, 1)));
-        GameManager.Prefs = new MemoryPrefs();
+        headless = new HeadlessWorld(new DateTime(2026, 1, 1));
+        world = headless.World;
         canvas = UiBuilder.Canvas("Canvas");
     }
 
     public void Dispose() => world.DestroyImmediate(canvas.gameObject);
 
-    private void Run(float seconds)
+    private void Run(float seconds) => headless.Run(seconds);
+
+    /// <summary>The largest value read after each of <paramref name="frames"/> frames.</summary>
+    private float Peak(int frames, Func<float> value)
     {
-        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++)
-            world.Tick(1 / 60f);
+        float peak = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            headless.Frame();
+            peak = MathF.Max(peak, value());
+        }
+        return peak;
     }
 
     private EffectLevel Banner(out Image image, out Text text)
@@ -47,13 +56,7 @@ public sealed class EffectsTests : IDisposable
         EventDispatcher.Instance.Dispatch(EventKey.LoadBoardPlayDone);
         Run(0.48f);
         Assert.Equal(0f, banner.transform.localScale.X, 2);
-        float peak = 0f;
-        for (int i = 0; i < 20; i++)
-        {
-            world.Tick(1 / 60f);
-            peak = MathF.Max(peak, banner.transform.localScale.X);
-        }
-        Assert.InRange(peak, 1.35f, 1.4f);
+        Assert.InRange(Peak(20, () => banner.transform.localScale.X), 1.35f, 1.4f);
         Run(0.3f);
         Assert.Equal(1f, banner.transform.localScale.X, 2);
 
@@ -94,13 +97,7 @@ public sealed class EffectsTests : IDisposable
         pop.valueCustom = 0.9f;
         panel.gameObject.SetActive(true);
         Assert.Equal(0.8f, panel.transform.localScale.X, 3);
-        float peak = 0f;
-        for (int i = 0; i < 9; i++)
-        {
-            world.Tick(1 / 60f);
-            peak = MathF.Max(peak, panel.transform.localScale.X);
-        }
-        Assert.InRange(peak, 1.15f, 1.2f);
+        Assert.InRange(Peak(9, () => panel.transform.localScale.X), 1.15f, 1.2f);
         Run(0.1f);
         Assert.Equal(end, panel.transform.localScale.X, 2);
     }

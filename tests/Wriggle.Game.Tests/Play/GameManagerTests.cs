@@ -17,9 +17,8 @@ public sealed class GameManagerTests
     /// <summary>One launch: a fresh world with the manager in its first scene, run for one frame.</summary>
     private GameManager Launching()
     {
-        world = new World(dates);
         // The store outlives the launches; the bus is the new world's.
-        GameManager.Prefs = prefs;
+        world = new HeadlessWorld(dates, prefs).World;
         foreach (var key in new[] { EventKey.UpdateGem, EventKey.UpdateCurrentHints, EventKey.UpdateCurrentUndo, EventKey.UnlockSkin })
             IntEventObserver.Instance.AddListener((int)key, p => events.Add(p == null ? key.ToString() : $"{key}:{p}"));
         var gm = new GameObject("GameManager").AddComponent<GameManager>();

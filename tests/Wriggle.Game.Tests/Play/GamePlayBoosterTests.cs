@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using System.Numerics;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Board.Format;
@@ -200,7 +201,7 @@ public sealed class GamePlayBoosterTests
         f.Frame();
         Assert.Same(first, f.Ui);
         Assert.Equal(1, f.Gm.CurrentHints);
-        Assert.Equal(Wriggle.Game.Play.GamePlayUI.HintPathAgain, f.Gm.CurrentNotice);
+        Assert.Equal(Texts.Get(Wriggle.Game.Play.GamePlayUI.HintPathAgain), f.Gm.CurrentNotice);
         Assert.False(f.Ui.hints.isPlayMoveWrong);
         Assert.True(f.Ui.hints.hintsEffect!.activeSelf);
         Assert.Equal(CellPosition(f, 4, 1), f.Ui.hints.transform.position);
@@ -209,7 +210,7 @@ public sealed class GamePlayBoosterTests
         // On the path, a press says the hint shows and charges nothing either.
         f.Run(1.1);
         f.Click("BtnHint");
-        Assert.Equal(Wriggle.Game.Play.GamePlayUI.HintShowing, f.Gm.CurrentNotice);
+        Assert.Equal(Texts.Get(Wriggle.Game.Play.GamePlayUI.HintShowing), f.Gm.CurrentNotice);
         Assert.Equal(1, f.Gm.CurrentHints);
     }
 }

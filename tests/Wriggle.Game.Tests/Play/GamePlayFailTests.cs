@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Animation;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Core;
@@ -10,14 +11,7 @@ public sealed class GamePlayFailTests
     /// <summary>Runs frames until the board announces the loss; the loss sequence starts in that frame.</summary>
     private static void LoseByStepping(PlayFixture f)
     {
-        bool lost = false;
-        Action seen = () => lost = true;
-        EventDispatcher.Instance.AddListener(EventKey.GameOver, seen);
-        f.World.Input.TapKey(Key.Right);
-        for (int i = 0; i < 600 && !lost; i++)
-            f.Frame();
-        IntEventObserver.Instance.RemoveListener((int)EventKey.GameOver, seen);
-        Assert.True(lost);
+        Assert.True(f.TapUntil(Key.Right, EventKey.GameOver));
     }
 
     [Fact]
@@ -103,14 +97,7 @@ public sealed class GamePlayFailTests
     {
         using var f = new PlayFixture([PlayLevels.Pocket]);
         f.RunIntro();
-        bool stuck = false;
-        Action seen = () => stuck = true;
-        EventDispatcher.Instance.AddListener(EventKey.CanNotMove, seen);
-        f.World.Input.TapKey(Key.Right);
-        for (int i = 0; i < 600 && !stuck; i++)
-            f.Frame();
-        IntEventObserver.Instance.RemoveListener((int)EventKey.CanNotMove, seen);
-        Assert.True(stuck);
+        Assert.True(f.TapUntil(Key.Right, EventKey.CanNotMove));
         var attention = f.Ui.btnReplay!.GetComponent<TweenAnimation>()!;
         f.Run(0.45);
         Assert.False(attention.IsPlaying);
@@ -136,14 +123,14 @@ public sealed class GamePlayFailTests
     [InlineData(PlayLevels.OneStepLoss, GamePlayUI.LostToThorn)]
     [InlineData(OneStepGear, GamePlayUI.LostToGear)]
     [InlineData(FallOut, GamePlayUI.LostToFall)]
-    public void The_fail_popup_says_how_the_level_was_lost(string level, string reason)
+    public void The_fail_popup_says_how_the_level_was_lost(string level, TextId reason)
     {
         using var f = new PlayFixture([level]);
         f.RunIntro();
         LoseByStepping(f);
         f.Run(4);
         Assert.True(f.Ui.popupFail!.activeSelf);
-        Assert.Equal(reason, f.Ui.txtFailReason!.text);
+        Assert.Equal(StringTable.English[reason], f.Ui.txtFailReason!.text);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Wriggle.Engine.Core;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
@@ -10,6 +12,7 @@ public sealed class GamePlayWinTests
     public void Loading_shows_the_titles_and_counters_and_the_first_frame_logs_the_start()
     {
         using var f = new PlayFixture([PlayLevels.OneStepWin, PlayLevels.OneStepWin], levelCurrent: 1, coins: 73, hints: 0, undo: 4);
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         f.Frame();
         var ui = f.Ui;
         Assert.Equal("关卡 2", ui.txtCurrentLevel!.text);
@@ -33,19 +36,7 @@ public sealed class GamePlayWinTests
             gm.IsHintsMode = true;
         });
         f.RunIntro();
-        f.World.Input.TapKey(Key.Right);
-        var won = false;
-        Wriggle.Game.Core.EventDispatcher.Instance.AddListener(EventKey.GameWin, () => won = true);
-        try
-        {
-            for (int i = 0; i < 600 && !won; i++)
-                f.Frame();
-        }
-        finally
-        {
-            Wriggle.Game.Core.IntEventObserver.Instance.RemoveListener((int)EventKey.GameWin, () => won = true);
-        }
-        Assert.True(won);
+        Assert.True(f.TapUntil(Key.Right, EventKey.GameWin));
         var gm = f.Gm;
         Assert.Equal((1, 1), (gm.LevelCurrent, gm.LevelCurrentMax));
         Assert.True(f.Prefs.GetBool("IS_PASS_LEVEL1"));
@@ -89,6 +80,7 @@ public sealed class GamePlayWinTests
     public void Next_level_adds_five_gems_one_by_one_then_loads_the_next_level_about_a_second_later()
     {
         using var f = WonLevel();
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var first = f.Ui;
         f.Click("BtnNext");
         Assert.Equal(20, f.Gm.CurrentCoin);
@@ -116,7 +108,7 @@ public sealed class GamePlayWinTests
         using (var f = WonLevel())
         {
             f.Click("BtnClaimX2");
-            Assert.Equal(GamePlayUI.DoubleGemReceived, f.Ui.txtWinClamdGem!.text);
+            Assert.Equal(Texts.Get(GamePlayUI.DoubleGemReceived), f.Ui.txtWinClamdGem!.text);
             Assert.False(f.Ui.txtWinClamdGem.gameObject.GetComponentInParent<Wriggle.Game.UI.ButtonExplorer>()!.interactable);
             f.Run(0.7);
             Assert.Equal(30, f.Gm.CurrentCoin);
@@ -127,7 +119,7 @@ public sealed class GamePlayWinTests
             g.Click("BtnClaimX2");
             g.Run(2);
             Assert.Equal(20, g.Gm.CurrentCoin);
-            Assert.NotEqual(GamePlayUI.DoubleGemReceived, g.Ui.txtWinClamdGem!.text);
+            Assert.NotEqual(Texts.Get(GamePlayUI.DoubleGemReceived), g.Ui.txtWinClamdGem!.text);
             Assert.True(g.Ui.popupWin!.activeSelf);
             Assert.DoesNotContain(g.Records(), r => r.Contains("why=videoAds"));
         }

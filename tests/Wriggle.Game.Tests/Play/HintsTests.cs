@@ -3,9 +3,9 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 
@@ -21,8 +21,7 @@ public sealed class HintsTests : IDisposable
 
     public HintsTests()
     {
-        world = new World(new ManualDateService(new DateTime(2026, 1, 1)));
-        GameManager.Prefs = new MemoryPrefs();
+        world = new HeadlessWorld(new DateTime(2026, 1, 1)).World;
         GameManager.Instance.IsHintsMode = true;
         var go = new GameObject(world, "Hints");
         hints = go.AddComponent<Hints>();

@@ -1,3 +1,5 @@
+using Wriggle.Engine.Core;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
 using Wriggle.Game.Meta;
@@ -7,7 +9,6 @@ using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class HomeScreenTests
 {
     private static ScreenWorld Home(int levelCurrentMax, Action<ScreenWorld>? before = null)
@@ -27,6 +28,7 @@ public sealed class HomeScreenTests
     public void The_title_is_the_next_level_number_in_at_least_two_digits(int max, string title)
     {
         using var w = Home(max);
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         Assert.Equal(title, w.Find<HomeUI>().levelMaxCurrent!.text);
     }
 

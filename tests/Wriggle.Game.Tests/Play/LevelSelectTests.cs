@@ -1,3 +1,5 @@
+using Wriggle.Engine.Core;
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Math;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
@@ -5,7 +7,6 @@ using Wriggle.Game.Tests.Board;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class LevelSelectTests
 {
     private static ScreenWorld Levels(int levelCurrentMax)
@@ -51,6 +52,7 @@ public sealed class LevelSelectTests
     public void With_level_25_unlocked_page_2_shows_ticks_before_26_the_pulse_on_26_and_locks_after()
     {
         using var w = Levels(25);
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var screen = w.Find<LevelScreen>();
         Assert.Equal(2, screen.page);
         Assert.Equal(2, screen.scrollSnap!.CurrentPage);

@@ -9,7 +9,6 @@ using Wriggle.Game.Tests.Board;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class LoadingSceneTests
 {
     [Fact]
@@ -66,5 +65,23 @@ public sealed class LoadingSceneTests
         w.Run(4f);
         Assert.Equal(asked ? 1 : 0, requests);
         Assert.Equal(1, w.Prefs.GetInt(TallyboxManager.IS_FIRST_OPEN));
+    }
+
+    // The tracker starts at launch, before this screen, and marks the first open itself.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void With_the_tracker_started_first_the_first_launch_still_asks_for_no_app_open_ad(bool markedBefore, bool asked)
+    {
+        using var w = new ScreenWorld(new TimeAdsConfig { useOpenAds = true });
+        if (markedBefore)
+            w.Prefs.SetInt(TallyboxManager.IS_FIRST_OPEN, 1);
+        _ = TallyboxManager.Instance;
+        Assert.Equal(1, w.Prefs.GetInt(TallyboxManager.IS_FIRST_OPEN));
+        w.Load(SceneIndex.Loading);
+        int requests = 0;
+        w.Find<LoadingScene>().requestAppOpenAd = () => requests++;
+        w.Run(4f);
+        Assert.Equal(asked ? 1 : 0, requests);
     }
 }

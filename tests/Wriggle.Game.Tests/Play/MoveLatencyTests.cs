@@ -18,7 +18,6 @@ namespace Wriggle.Game.Tests.Play;
 /// A press shows on the board in the very frame whose input holds it, a key as soon as a tap on the
 /// on-screen button: the head's picture has started its slide once that frame has run.
 /// </summary>
-[Collection(BoardBusCollection.Name)]
 public sealed class MoveLatencyTests
 {
     private static Transform HeadArt(BoardGroupPlay board) =>

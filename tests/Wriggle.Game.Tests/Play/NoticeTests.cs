@@ -13,8 +13,7 @@ public sealed class NoticeTests
 
     public NoticeTests()
     {
-        world = new World(new ManualDateService(new DateTime(2026, 3, 15)));
-        GameManager.Prefs = new MemoryPrefs();
+        world = new HeadlessWorld(new DateTime(2026, 3, 15)).World;
         gm = new GameObject("GameManager").AddComponent<GameManager>();
         world.Tick(1 / 60f);
     }

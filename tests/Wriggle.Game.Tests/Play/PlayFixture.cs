@@ -6,17 +6,17 @@ using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Play.Scenes;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Tests.Services;
 
 namespace Wriggle.Game.Tests.Play;
@@ -33,9 +33,7 @@ public sealed class PlayFixture : IDisposable
     public PlayFixture(string[] levels, int levelCurrent = 0, int levelCurrentMax = -1, int coins = 50, int hints = 5, int undo = 10,
         bool adSucceeds = true, bool online = true, Action<GameManager>? setup = null, Action<LevelDetail>? levelSetup = null)
     {
-        Dates = new ManualDateService(Start);
-        World = new World(Dates);
-        GameManager.Prefs = Prefs;
+        Headless = new HeadlessWorld(Start, Prefs);
         GameManager.lastShowInterTime = Start; // as the home screen leaves it: no interstitial in the first 30 s
         Prefs.SetInt(ProgressKeys.IsFirst, 1);
         Online = online;
@@ -55,7 +53,7 @@ public sealed class PlayFixture : IDisposable
         if (levelSetup != null)
             Levels.ForEach(levelSetup);
         LevelPlaySceneBuilder.LevelText = () => LevelJson.WriteShipped(Levels);
-        GameScenes.Register(World);
+        Headless.WithGameScenes();
         var gm = GameManager.Instance;
         gm.LevelCurrent = levelCurrent;
         gm.LevelCurrentMax = levelCurrentMax < 0 ? levelCurrent : levelCurrentMax;
@@ -66,8 +64,9 @@ public sealed class PlayFixture : IDisposable
         World.Scenes.LoadScene(SceneIndex.LevelPlay);
     }
 
-    public World World { get; }
-    public ManualDateService Dates { get; }
+    public HeadlessWorld Headless { get; }
+    public World World => Headless.World;
+    public ManualDateService Dates => Headless.Dates;
     public MemoryPrefs Prefs { get; } = new();
     public MemoryPrefs Plain { get; } = new();
     public LocalAnalyticsService Analytics { get; }
@@ -78,18 +77,9 @@ public sealed class PlayFixture : IDisposable
     public GamePlayUI Ui => World.FindObjectOfType<GamePlayUI>()!;
 
     /// <summary>One frame of 1/60 s, the calendar moving with it.</summary>
-    public void Frame()
-    {
-        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
-        World.Tick(1 / 60f);
-    }
+    public void Frame() => Headless.Frame();
 
-    public void Run(double seconds)
-    {
-        int frames = (int)Math.Round(seconds * 60);
-        for (int i = 0; i < frames; i++)
-            Frame();
-    }
+    public void Run(double seconds) => Headless.Run(seconds);
 
     /// <summary>Runs until the board has shown the worm and opened input (and the side buttons have slid in).</summary>
     public void RunIntro() => Run(3);
@@ -102,17 +92,27 @@ public sealed class PlayFixture : IDisposable
         Run(settle);
     }
 
-    /// <summary>A press and release on the named object, as a player's tap.</summary>
-    public void Click(string name)
+    /// <summary>A key tapped, then frames until the bus carries <paramref name="awaited"/>; false when ten seconds pass first.</summary>
+    public bool TapUntil(Key key, EventKey awaited)
     {
-        Assert.True(UiLocator.TryGetViewCenter(World, name, out var c), $"{name} is not on screen");
-        World.Input.SetPointer(c, true);
-        Frame();
-        World.Input.SetPointer(c, false);
-        Frame();
+        bool seen = false;
+        Action heard = () => seen = true;
+        EventDispatcher.Instance.AddListener(awaited, heard);
+        try
+        {
+            World.Input.TapKey(key);
+            return Headless.RunUntil(() => seen, 10);
+        }
+        finally
+        {
+            IntEventObserver.Instance.RemoveListener((int)awaited, heard);
+        }
     }
 
-    public bool Shown(string name) => UiLocator.TryGetViewCenter(World, name, out _);
+    /// <summary>A press and release on the named object, as a player's tap.</summary>
+    public void Click(string name) => Assert.True(Headless.Click(name), $"{name} is not on screen");
+
+    public bool Shown(string name) => Headless.Shown(name);
 
     public bool Active(string name) => World.AllComponents.Any(c => c.gameObject.name == name && c.gameObject.activeInHierarchy);
 
@@ -135,19 +135,5 @@ public sealed class PlayFixture : IDisposable
             e.EnumerateObject().Where(p => keep.Contains(p.Name)).Select(p => p.Name + "=" + p.Value.ToString()))).ToList();
     }
 
-    public void Dispose()
-    {
-        World.MakeCurrent();
-        foreach (var go in World.Scenes.ActiveScene.GetRootGameObjects().Concat(World.Scenes.Persistent.GetRootGameObjects()).ToList())
-        {
-            if (!go.IsDestroyed)
-                World.DestroyImmediate(go);
-        }
-        LevelPlaySceneBuilder.LevelText = LevelFiles.ReadLevelText;
-        NetworkReachability.Probe = NetworkReachability.SystemProbe;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        GameManager.lastShowInterTime = DateTime.MinValue;
-    }
+    public void Dispose() => Headless.Dispose();
 }

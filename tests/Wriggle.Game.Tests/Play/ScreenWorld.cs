@@ -7,9 +7,9 @@ using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.Play;
@@ -25,9 +25,8 @@ internal sealed class ScreenWorld : IDisposable
 
     public ScreenWorld(TimeAdsConfig? config = null)
     {
+        Headless = new HeadlessWorld(Start, Prefs);
         Analytics = new LocalAnalyticsService(new AnalyticsSettings { Unavailable = true }, "", null, Dates);
-        World = new World(Dates);
-        GameManager.Prefs = Prefs;
         GameManager.lastShowInterTime = DateTime.MinValue;
         NetworkReachability.ForceOffline = true;
         AdNetwork.Factory = null;
@@ -36,55 +35,31 @@ internal sealed class ScreenWorld : IDisposable
         RootManager.Setup = root => root.timeAdsConfig = config ?? new TimeAdsConfig();
         // The play screen records its level start; the tracker writes to memory here.
         TallyboxTracker.Environment = new TallyboxEnvironment(new MemoryPrefs(), new Services.FakeTransport(), new TallyboxSettings());
-        World.MakeCurrent();
-        World.Audio = new SilentAudioBackend();
-        GameScenes.Register(World);
+        Headless.WithGameScenes();
     }
 
     public static readonly DateTime Start = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
 
-    public World World { get; }
+    public HeadlessWorld Headless { get; }
+    public World World => Headless.World;
     public MemoryPrefs Prefs { get; } = new();
-    public ManualDateService Dates { get; } = new(Start);
+    public ManualDateService Dates => Headless.Dates;
     public LocalAnalyticsService Analytics { get; }
     public GameManager Game => GameManager.Instance;
 
-    public int Scene => World.Scenes.ActiveScene.buildIndex;
+    public int Scene => Headless.Scene;
 
     public IEnumerable<string> EventNames => Analytics.Events.Select(e => e.Name);
 
-    public void Load(int sceneIndex)
-    {
-        World.MakeCurrent();
-        World.Scenes.LoadScene(sceneIndex);
-    }
+    public void Load(int sceneIndex) => Headless.Load(sceneIndex);
 
-    public void Tick(float seconds = Frame)
-    {
-        World.MakeCurrent();
-        Dates.Advance(TimeSpan.FromSeconds(seconds));
-        World.Tick(seconds);
-    }
+    public void Tick(float seconds = Frame) => Headless.Frame(seconds);
 
     /// <summary>Steps frames of <paramref name="step"/> seconds until <paramref name="seconds"/> have passed.</summary>
-    public void Run(float seconds, float step = Frame)
-    {
-        int n = (int)MathF.Round(seconds / step);
-        for (int i = 0; i < n; i++)
-            Tick(step);
-    }
+    public void Run(float seconds, float step = Frame) => Headless.Run(seconds, step);
 
     /// <summary>Steps frames until the condition holds; false when <paramref name="seconds"/> pass first.</summary>
-    public bool RunUntil(Func<bool> condition, float seconds = 10f)
-    {
-        for (int i = 0; i < seconds / Frame; i++)
-        {
-            if (condition())
-                return true;
-            Tick();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float seconds = 10f) => Headless.RunUntil(condition, seconds);
 
     public T Find<T>() where T : Component => World.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on screen");
 
@@ -98,29 +73,15 @@ internal sealed class ScreenWorld : IDisposable
     /// </summary>
     public bool Click(string name)
     {
-        World.MakeCurrent();
-        if (!UiLocator.TryGetViewCenter(World, name, out var at))
+        if (!Headless.Click(name))
             return false;
-        World.Input.SetPointer(at, true);
-        Tick();
-        World.Input.SetPointer(at, false);
-        Tick();
         Tick();
         return true;
     }
 
     public void Dispose()
     {
-        World.MakeCurrent();
-        foreach (var scene in new[] { World.Scenes.ActiveScene, World.Scenes.Persistent })
-            foreach (var go in scene.GetRootGameObjects())
-                if (!go.IsDestroyed)
-                    World.DestroyImmediate(go);
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        NetworkReachability.ForceOffline = false;
-        GameManager.lastShowInterTime = DateTime.MinValue;
-        GamePanels.DailyReward = null;
+        Headless.Dispose();
         Analytics.Dispose();
     }
 }

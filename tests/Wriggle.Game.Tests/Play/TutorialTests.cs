@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Board.Format;
@@ -11,7 +12,6 @@ using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.Play;
 
-[Collection(BoardBusCollection.Name)]
 public sealed class TutorialTests
 {
     private static readonly string[] ButtonNames = ["BtnUp", "BtnDown", "BtnLeft", "BtnRight"];
@@ -61,6 +61,7 @@ public sealed class TutorialTests
     public void At_the_start_only_the_first_hint_button_is_bright_and_pressable_by_pointer_or_key_under_the_steering_caption()
     {
         using var w = Tutorial();
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var ui = w.Find<TutorialUI>();
         var controller = w.Find<TutorialController>();
         Assert.Equal(GameModeEnum.NormalMode, w.Game.GameMode);
@@ -89,6 +90,7 @@ public sealed class TutorialTests
     public void The_hint_moves_lead_through_three_stages_with_pauses_after_the_4th_and_8th_and_the_win_opens_play()
     {
         using var w = Tutorial(levelCurrent: 3);
+        Texts.Switch(World.Current!, Language.Chinese); // this screen's fixed wording is Chinese
         var ui = w.Find<TutorialUI>();
         var controller = w.Find<TutorialController>();
         var hints = controller.hintsData;

@@ -13,7 +13,6 @@ using Wriggle.Game.UI;
 namespace Wriggle.Game.Tests.Presentation;
 
 /// <summary>The real pieces on the timed board: what a player sees after a load, a meal and a win.</summary>
-[Collection(BoardBusCollection.Name)]
 public sealed class BoardPresentationTests
 {
     private static readonly Catalogues Looks = new(new GeneratedArt());

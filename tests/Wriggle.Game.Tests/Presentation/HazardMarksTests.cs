@@ -1,8 +1,8 @@
 using Wriggle.Engine.Core;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
 
@@ -19,8 +19,7 @@ public class HazardMarksTests
     [InlineData(BrickCode.Stone, false)]
     public void With_the_option_on_only_dangers_and_the_hole_carry_a_mark(int brick, bool marked)
     {
-        var world = new World();
-        Wriggle.Game.Play.GameManager.Prefs = new Wriggle.Engine.Storage.MemoryPrefs();
+        var world = new HeadlessWorld().World;
         var factory = new BoardPieceFactory(new WallSkinData { wallSkins = [] }, new GeneratedArt());
         var cell = new GameObject("Cell");
         DisplaySettings.SetColourBlindFriendly(true);

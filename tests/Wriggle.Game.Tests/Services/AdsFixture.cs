@@ -6,9 +6,9 @@ using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Tests.Services;
 
@@ -37,11 +37,7 @@ public sealed class AdsFixture : IDisposable
         Log.AddSink(LogSink);
         previousLevel = Log.Level;
         Log.Level = LogLevel.Debug;
-        Dates = new ManualDateService(Start);
-        World = new World(Dates);
-        World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Main", _ => { }));
-        World.Scenes.LoadScene(0);
-        GameManager.Prefs = Prefs;
+        Headless = new HeadlessWorld(Start, Prefs).WithEmptyScene();
         NetworkReachability.ForceOffline = false;
         NetworkReachability.Probe = () => Online;
         AdNetwork.Factory = null;
@@ -59,8 +55,9 @@ public sealed class AdsFixture : IDisposable
 
     private readonly LogLevel previousLevel;
 
-    public World World { get; }
-    public ManualDateService Dates { get; }
+    public HeadlessWorld Headless { get; }
+    public World World => Headless.World;
+    public ManualDateService Dates => Headless.Dates;
     public MemoryPrefs Prefs { get; } = new();
     public LocalAnalyticsService Analytics { get; }
     public RecordingAttribution Attribution { get; } = new();
@@ -80,18 +77,9 @@ public sealed class AdsFixture : IDisposable
         return ads;
     }
 
-    public void Run(double seconds)
-    {
-        int frames = (int)System.Math.Round(seconds * 60);
-        for (int i = 0; i < frames; i++)
-            Frame();
-    }
+    public void Run(double seconds) => Headless.Run(seconds);
 
-    public void Frame()
-    {
-        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
-        World.Tick(1 / 60f);
-    }
+    public void Frame() => Headless.Frame();
 
     /// <summary>The analytics events logged so far, as "name" or "name:param=value,...".</summary>
     public List<string> Events => Analytics.Events
@@ -107,10 +95,5 @@ public sealed class AdsFixture : IDisposable
     {
         Log.RemoveSink(LogSink);
         Log.Level = previousLevel;
-        NetworkReachability.Probe = NetworkReachability.SystemProbe;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        AdNetwork.Settings = new AdsSettings();
     }
 }

@@ -10,6 +10,7 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
+[Collection(ProcessLogCollection.Name)]
 public sealed class AnalyticsEventTests
 {
     private static HandleAnalytics Bridge(AnalyticsFixture f) => f.Fetch();

@@ -6,9 +6,9 @@ using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Tests.Services;
 
@@ -21,11 +21,7 @@ public sealed class AnalyticsFixture : IDisposable
         previousLevel = Log.Level;
         Log.Level = LogLevel.Debug;
         ConfigDir = Directory.CreateTempSubdirectory("wriggle-analytics-").FullName;
-        Dates = new ManualDateService(start ?? new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local));
-        World = new World(Dates);
-        World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Main", _ => { }));
-        World.Scenes.LoadScene(0);
-        GameManager.Prefs = Prefs;
+        Headless = new HeadlessWorld(start ?? new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local), Prefs).WithEmptyScene();
         NetworkReachability.ForceOffline = false;
         NetworkReachability.Probe = () => false;
         AdNetwork.Factory = null;
@@ -44,8 +40,9 @@ public sealed class AnalyticsFixture : IDisposable
     public string ConfigDir { get; }
     public AnalyticsSettings Settings { get; }
     public LocalAnalyticsService Service { get; }
-    public World World { get; }
-    public ManualDateService Dates { get; }
+    public HeadlessWorld Headless { get; }
+    public World World => Headless.World;
+    public ManualDateService Dates => Headless.Dates;
     public MemoryPrefs Prefs { get; } = new();
     public MemoryLogSink LogSink { get; } = new(2000);
 
@@ -65,11 +62,7 @@ public sealed class AnalyticsFixture : IDisposable
         return bridge;
     }
 
-    public void Frame()
-    {
-        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
-        World.Tick(1 / 60f);
-    }
+    public void Frame() => Headless.Frame();
 
     public void WriteRemoteFile(string json) => File.WriteAllText(Path.Combine(ConfigDir, Settings.RemoteConfigFile), json);
 
@@ -77,9 +70,6 @@ public sealed class AnalyticsFixture : IDisposable
     {
         Log.RemoveSink(LogSink);
         Log.Level = previousLevel;
-        NetworkReachability.Probe = NetworkReachability.SystemProbe;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
         Service.Dispose();
         try
         {

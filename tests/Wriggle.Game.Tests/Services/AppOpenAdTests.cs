@@ -8,6 +8,7 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
+[Collection(ProcessLogCollection.Name)]
 public sealed class AppOpenAdTests
 {
     private static TimeAdsConfig OpenAdsOn(int maxShowOpenAds = 200) => new()

@@ -2,13 +2,13 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class DesktopReminderTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 10, 15, 30, 20);
@@ -32,13 +32,12 @@ public sealed class DesktopReminderTests : IDisposable
 
     public void Dispose()
     {
-        NotificationManager.Service = null;
         Directory.Delete(dataDir, recursive: true);
     }
 
     private DesktopNotificationService Launch(FakeRunner runner)
     {
-        var world = new World(new ManualDateService(Now));
+        var world = new HeadlessWorld(Now).World;
         var service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(runner, dataDir));
         NotificationManager.Service = service;
         new GameObject(world, "Notifications").AddComponent(new NotificationManager { notificationConfigSO = GameReminders.Create() });
@@ -108,13 +107,19 @@ public sealed class DesktopReminderTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_reminders_have_english_and_japanese_texts()
+    public void Reminders_speak_the_players_language_and_are_made_again_when_it_changes()
     {
-        var config = GameReminders.Create();
-        Assert.All(config.pushInfors, p =>
-        {
-            Assert.Contains(p.listContent, c => c.languageCode == ELangguage.EN && c.title.Length > 0);
-            Assert.Contains(p.listContent, c => c.languageCode == ELangguage.JA && c.title.Length > 0);
-        });
+        var world = new HeadlessWorld(Now).World;
+        Texts.Use(world, Language.Chinese);
+        var service = new DesktopNotificationService(dataDir, world.Dates, null);
+        NotificationManager.Service = service;
+        new GameObject(world, "Notifications").AddComponent(new NotificationManager { notificationConfigSO = GameReminders.Create() });
+        world.Tick(1 / 60f);
+        Assert.Equal(StringTable.Chinese[TextId.ReminderMissTitle], service.Pending[0].Title);
+        Assert.Equal(StringTable.Chinese[TextId.ReminderMissBody], service.Pending[0].Body);
+
+        Texts.Switch(world, Language.English);
+        Assert.Equal(3, service.Pending.Count);
+        Assert.Equal(StringTable.English[TextId.ReminderMissTitle], service.Pending[0].Title);
     }
 }

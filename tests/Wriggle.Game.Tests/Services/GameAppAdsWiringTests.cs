@@ -9,27 +9,12 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class GameAppAdsWiringTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-app-").FullName;
 
-    private sealed class NoPrograms : IProcessRunner
-    {
-        public bool Exists(string program) => false;
-
-        public ProcessResult Run(string program, IReadOnlyList<string> arguments) => throw new InvalidOperationException("nothing may run");
-    }
-
     public void Dispose()
     {
-        NetworkReachability.ForceOffline = false;
-        RootManager.Setup = null;
-        HandleAnalytics.Service = null;
-        HandleAttribution.Service = null;
-        AdNetwork.Settings = new AdsSettings();
-        TallyboxTracker.Environment = null;
-        NotificationManager.Service = null;
         Directory.Delete(root, recursive: true);
     }
 

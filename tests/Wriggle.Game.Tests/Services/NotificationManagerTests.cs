@@ -2,13 +2,12 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class NotificationManagerTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 10, 15, 30, 20, 250);
@@ -16,7 +15,6 @@ public sealed class NotificationManagerTests : IDisposable
 
     public void Dispose()
     {
-        NotificationManager.Service = null;
         Directory.Delete(dataDir, recursive: true);
     }
 
@@ -30,7 +28,7 @@ public sealed class NotificationManagerTests : IDisposable
 
     private DesktopNotificationService Launch(params PushInfor[] entries)
     {
-        var world = new World(new ManualDateService(Now));
+        var world = new HeadlessWorld(Now).World;
         var service = new DesktopNotificationService(dataDir, world.Dates);
         NotificationManager.Service = service;
         var config = new NotificationConfigSO { pushInfors = entries.ToList() };

@@ -8,6 +8,7 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
+[Collection(ProcessLogCollection.Name)]
 public sealed class RemoteConfigTests
 {
     private static void AssertNewRecord(TimeAdsConfig r)

@@ -1,3 +1,4 @@
+using Wriggle.Game.UI.Lang;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
@@ -76,7 +77,7 @@ public sealed class RewardedAdTests
         Action<bool> third = _ => calls.Add(false);
         f.Run(1.1); // the last reward's notice goes
         Assert.False(ads.ShowVideoReward(third, "Free Spin"));
-        Assert.Equal(AdsManager.NoMoreAdsNotice, GameManager.Instance.CurrentNotice);
+        Assert.Equal(Texts.Get(AdsManager.NoMoreAdsNotice), GameManager.Instance.CurrentNotice);
         Assert.NotSame(third, ads.onComplete);
         f.Run(6);
         Assert.Equal(new[] { true, true }, calls);
@@ -103,7 +104,7 @@ public sealed class RewardedAdTests
         f.Online = false;
         var calls = new List<bool>();
         Assert.False(ads.ShowVideoReward(calls.Add, "Try Worm Skin"));
-        Assert.Equal(AdsManager.NoConnectionNotice, GameManager.Instance.CurrentNotice);
+        Assert.Equal(Texts.Get(AdsManager.NoConnectionNotice), GameManager.Instance.CurrentNotice);
         Assert.Null(ads.onComplete);
         Assert.Equal("Try Worm Skin", ads.rewardPlacement);
     }
@@ -116,7 +117,7 @@ public sealed class RewardedAdTests
         var calls = new List<bool>();
         Assert.False(ads.ShowVideoReward(calls.Add, "Reward 20 gem in shop"));
         Assert.NotNull(ads.onComplete);
-        Assert.Equal(AdsManager.NotReadyNotice, GameManager.Instance.CurrentNotice);
+        Assert.Equal(Texts.Get(AdsManager.NotReadyNotice), GameManager.Instance.CurrentNotice);
         f.Run(10);
         Assert.Empty(calls);
     }

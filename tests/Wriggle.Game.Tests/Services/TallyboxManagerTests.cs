@@ -8,7 +8,6 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class TallyboxManagerTests
 {
     private static List<JsonElement> Events(TrackerFixture f)

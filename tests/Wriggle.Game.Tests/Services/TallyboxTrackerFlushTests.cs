@@ -7,7 +7,7 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
+[Collection(ProcessLogCollection.Name)]
 public sealed class TallyboxTrackerFlushTests
 {
     private static void Record(string name) => TallyboxTracker.Record(name, new OrderedDictionary<string, object?>());

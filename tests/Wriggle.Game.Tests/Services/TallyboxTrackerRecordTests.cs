@@ -6,7 +6,6 @@ using Wriggle.Game.Services.Platform;
 
 namespace Wriggle.Game.Tests.Services;
 
-[Collection(TallyboxCollection.Name)]
 public sealed class TallyboxTrackerRecordTests
 {
     private static OrderedDictionary<string, object?> Props(params (string Key, object? Value)[] items)

@@ -4,9 +4,9 @@ using Wriggle.Engine.Time;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Tests.Services;
 
@@ -19,11 +19,7 @@ public sealed class TrackerFixture
 
     public TrackerFixture(TallyboxSettings? settings = null, Func<string>? installId = null)
     {
-        Dates = new ManualDateService(Start);
-        World = new World(Dates);
-        World.Scenes.AddToBuild(new Wriggle.Engine.Scenes.SceneDefinition("Main", _ => { }));
-        World.Scenes.LoadScene(0);
-        GameManager.Prefs = Secure;
+        Headless = new HeadlessWorld(Start, Secure).WithEmptyScene();
         TallyboxTracker.Environment = new TallyboxEnvironment(Plain, Transport, settings ?? new TallyboxSettings { ApiKey = Key })
         {
             AppId = "com.test.app",
@@ -33,8 +29,9 @@ public sealed class TrackerFixture
         };
     }
 
-    public World World { get; }
-    public ManualDateService Dates { get; }
+    public HeadlessWorld Headless { get; }
+    public World World => Headless.World;
+    public ManualDateService Dates => Headless.Dates;
     public MemoryPrefs Plain { get; } = new();
     public MemoryPrefs Secure { get; } = new();
     public FakeTransport Transport { get; } = new();
@@ -48,23 +45,15 @@ public sealed class TrackerFixture
     }
 
     /// <summary>Steps the world for this many seconds of real and calendar time, a frame at a time.</summary>
-    public void Run(double seconds)
-    {
-        int frames = (int)System.Math.Round(seconds * 60);
-        for (int i = 0; i < frames; i++)
-            Frame();
-    }
+    public void Run(double seconds) => Headless.Run(seconds);
 
-    public void Frame()
-    {
-        Dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
-        World.Tick(1 / 60f);
-    }
+    public void Frame() => Headless.Frame();
 
     public string[] Lines(string key) => Plain.GetString(key).Split('\n', StringSplitOptions.RemoveEmptyEntries);
 }
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>A group of tracker tests; each world has its own tracker, so the group runs beside the others.</summary>
+[CollectionDefinition(Name)]
 public sealed class TallyboxCollection
 {
     public const string Name = "Tallybox";

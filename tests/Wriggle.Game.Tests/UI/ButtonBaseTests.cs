@@ -7,6 +7,7 @@ using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.UI;
 
+[Collection(ProcessLogCollection.Name)]
 public class ButtonBaseTests
 {
     private const float Frame = 1f / 60f;

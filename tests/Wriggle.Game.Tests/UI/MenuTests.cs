@@ -5,6 +5,7 @@ using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.UI;
 
+[Collection(ProcessLogCollection.Name)]
 public sealed class TestMenu : Menu<TestMenu>
 {
     public IReadOnlyList<Panel> Created => panels;
@@ -34,7 +35,6 @@ public sealed class NotAPanel : Panel
 {
 }
 
-[Collection(Services.TallyboxCollection.Name)]
 public sealed class MenuTests : IDisposable
 {
     private const string Folder = "Prefabs/UI/Panels/";

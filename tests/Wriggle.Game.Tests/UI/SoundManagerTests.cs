@@ -5,6 +5,7 @@ using Wriggle.Game.UI;
 
 namespace Wriggle.Game.Tests.UI;
 
+[Collection(ProcessLogCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly PresentationWorld w = new();

@@ -175,7 +175,7 @@ public sealed class LevelCommandsTests : IDisposable
         Assert.Equal([1, 2, 3], written.Select(n => n.Level));
 
         // The notes beside the level file are found by name; the third level has no idea and the walls of the second.
-        var (code, output, _) = Run("critique", built, "--check");
+        var (code, output, _) = Run("critique", "--levels", built, "--check");
         Assert.Equal(1, code);
         Assert.Contains("FAIL level 3: no idea written for it", output);
         Assert.Contains("FAIL level 3: the same walls as level 2", output);
@@ -184,14 +184,32 @@ public sealed class LevelCommandsTests : IDisposable
     }
 
     [Fact]
+    public void Generate_Refine_KeepsOnlyLevelsWhosePiecesAllMatter_EachWithAnIdea()
+    {
+        var output = Path.Combine(dir, "refined.txt");
+        var (code, _, _) = Run("generate", "--refine", "--tighten", "10", "--seed", "10000", "--count", "400", "--width", "6-9", "--height", "5-7",
+            "--worm", "2-3", "--apples", "1", "--stones", "1", "--thorns", "1", "--gears", "1", "--min-moves", "6", "--out", output);
+
+        Assert.Equal(0, code);
+        var entries = LevelSource.Parse(File.ReadAllText(output));
+        Assert.NotEmpty(entries);
+        foreach (var e in entries)
+        {
+            var c = LevelCritic.Judge(LevelSource.ToLevel(e.Picture), 0);
+            Assert.True(LevelRefiner.Keeps(c), e.Picture);
+            Assert.Contains(e.Notes, n => n.StartsWith(LevelNotes.IdeaPrefix, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void Critique_PassesTheShippedLevels_AndSpeaksJson()
     {
         var levels = ShippedLevels();
         File.Copy(ContentFile("levels.notes.json"), Path.Combine(dir, "levels.notes.json"));
-        var (code, output, _) = Run("critique", levels, "--check");
+        var (code, output, _) = Run("critique", "--levels", levels, "--check");
         Assert.True(code == 0, output);
 
-        var (jsonCode, json, _) = Run("critique", levels, "--index", "5", "--json");
+        var (jsonCode, json, _) = Run("critique", "--levels", levels, "--index", "5", "--json");
         Assert.Equal(0, jsonCode);
         using var doc = System.Text.Json.JsonDocument.Parse(json);
         var level = Assert.Single(doc.RootElement.GetProperty("levels").EnumerateArray());

@@ -1,11 +1,12 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
+using Wriggle.Game;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Tools.Commands;
 
 namespace Wriggle.Tools.Tests.Commands;
@@ -23,8 +24,7 @@ public sealed class LoopbackTrackerFixture : IDisposable
         prepare?.Invoke(Collector);
         Collector.Start();
         Transport = new HttpTallyboxTransport(TimeSpan.FromSeconds(timeoutSeconds));
-        Dates = new ManualDateService(Start);
-        World = new World(Dates);
+        Headless = new HeadlessWorld(Start);
         var settings = new TallyboxSettings
         {
             CollectorAddress = Collector.BaseAddress,
@@ -38,8 +38,9 @@ public sealed class LoopbackTrackerFixture : IDisposable
 
     public LoopbackCollector Collector { get; }
     public HttpTallyboxTransport Transport { get; }
-    public ManualDateService Dates { get; }
-    public World World { get; }
+    public HeadlessWorld Headless { get; }
+    public ManualDateService Dates => Headless.Dates;
+    public World World => Headless.World;
     public MemoryPrefs Prefs { get; } = new();
     public TallyboxTracker.Tracker Tracker => TallyboxTracker.tracker!;
 
@@ -49,17 +50,17 @@ public sealed class LoopbackTrackerFixture : IDisposable
     /// Steps frames until the condition holds, at most <paramref name="maxFrames"/>; while a request is
     /// out, each frame first waits (bounded) for its answer to reach the main-thread queue.
     /// </summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => RunUntil(World, Dates, Tracker, condition, maxFrames);
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => RunUntil(Headless, Tracker, condition, maxFrames);
 
-    public void Run(double seconds) => Frames(World, Dates, seconds);
+    public void Run(double seconds) => Headless.Run(seconds);
 
-    public void Frame() => Frame(World, Dates);
+    public void Frame() => Headless.Frame();
 
     /// <summary>
     /// Steps frames of a tracker's world until the condition holds, at most <paramref name="maxFrames"/>;
     /// while a request is out, each frame first waits (bounded) for its answer to reach the main-thread queue.
     /// </summary>
-    public static bool RunUntil(World world, ManualDateService dates, TallyboxTracker.Tracker tracker, Func<bool> condition, int maxFrames)
+    public static bool RunUntil(HeadlessWorld headless, TallyboxTracker.Tracker tracker, Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -67,24 +68,9 @@ public sealed class LoopbackTrackerFixture : IDisposable
                 return true;
             if (tracker.Clock.Queue.InFlight > 0)
                 tracker.Clock.Queue.WaitForPost(TimeSpan.FromMilliseconds(100));
-            Frame(world, dates);
+            headless.Frame();
         }
         return condition();
-    }
-
-    /// <summary>Steps <paramref name="seconds"/> of 60-a-second frames.</summary>
-    public static void Frames(World world, ManualDateService dates, double seconds)
-    {
-        int frames = (int)System.Math.Round(seconds * 60);
-        for (int i = 0; i < frames; i++)
-            Frame(world, dates);
-    }
-
-    /// <summary>One frame: the calendar and the world move on together.</summary>
-    public static void Frame(World world, ManualDateService dates)
-    {
-        dates.Advance(TimeSpan.FromSeconds(1 / 60.0));
-        world.Tick(1 / 60f);
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ public sealed class SpecialLevelFileTests : IDisposable
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
-        foreach (var command in new[] { "play", "solve", "import-level", "import-level --levels" })
+        foreach (var command in new[] { "play", "solve", "critique", "import-level", "import-level --levels" })
             foreach (var kind in SpecialFile.Kinds)
                 data.Add(command, kind);
         return data;
@@ -27,6 +27,7 @@ public sealed class SpecialLevelFileTests : IDisposable
         {
             "play" => ["play", "--levels", special, "--moves", "R"],
             "solve" => ["solve", special],
+            "critique" => ["critique", "--levels", special],
             "import-level" => ["import-level", "--record", special, "--levels", Path.Combine(dir, "out.json")],
             _ => ["import-level", "--record", record, "--levels", special],
         };

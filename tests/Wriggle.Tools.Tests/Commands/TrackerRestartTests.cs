@@ -1,11 +1,12 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
+using Wriggle.Game;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Tools.Commands;
 
 namespace Wriggle.Tools.Tests.Commands;
@@ -21,9 +22,7 @@ public sealed class TrackerRestartTests
     {
         public Run(IPrefs prefs, ManualDateService dates, string collectorAddress)
         {
-            Dates = dates;
-            World = new World(dates);
-            World.MakeCurrent();
+            Headless = new HeadlessWorld(dates);
             var settings = new TallyboxSettings { CollectorAddress = collectorAddress, IpInfoAddress = "", ApiKey = Key, RequestTimeoutSeconds = 5 };
             TallyboxTracker.Environment = new TallyboxEnvironment(prefs, Transport, settings) { AppId = "app", Platform = "Linux" };
             TallyboxTracker.Init(Key);
@@ -31,16 +30,17 @@ public sealed class TrackerRestartTests
         }
 
         public HttpTallyboxTransport Transport { get; } = new(TimeSpan.FromSeconds(5));
-        public ManualDateService Dates { get; }
-        public World World { get; }
+        public HeadlessWorld Headless { get; }
+        public ManualDateService Dates => Headless.Dates;
+        public World World => Headless.World;
         public TallyboxTracker.Tracker Tracker { get; }
 
         public void Record(string name) => TallyboxTracker.Record(name, new OrderedDictionary<string, object?>());
 
         public bool RunUntil(Func<bool> condition, int maxFrames = 2000) =>
-            LoopbackTrackerFixture.RunUntil(World, Dates, Tracker, condition, maxFrames);
+            LoopbackTrackerFixture.RunUntil(Headless, Tracker, condition, maxFrames);
 
-        public void Frames(double seconds) => LoopbackTrackerFixture.Frames(World, Dates, seconds);
+        public void Frames(double seconds) => Headless.Run(seconds);
 
         public void Dispose() => Transport.Dispose();
     }

@@ -125,6 +125,27 @@ public class LevelCriticTests
         Assert.Equal(0, Judge(Bump).IdleWalls);
     }
 
+    [Theory]
+    [InlineData("........\n.bbHo..E\n####.###", false)] // the stone hangs over the gap
+    [InlineData("........\n.bbH...E\n........\n########", false)] // the worm hangs in the air
+    [InlineData("........\n.bbHo..E\n########", true)]
+    public void A_level_must_be_drawn_at_rest(string picture, bool atRest)
+    {
+        Assert.Equal(atRest, Judge(picture).StartsAtRest);
+    }
+
+    // Open cells are those of the drawn level that hold no wall, hole, trap or apple; the solution
+    // walks the worm two cells into the hole, so it uses the four floor cells it lies on.
+    [Theory]
+    [InlineData("......\nbbH.E.\n######", 4, 11, 0)] // the sky can be reached by climbing
+    [InlineData("#####.\n#..#..\n####..\nbbH.E.\n######", 4, 12, 8)] // under a roof: only the floor is ever reached
+    public void The_shares_of_the_level_used_and_never_reached_count_open_cells(string picture, int used, int open, int unreached)
+    {
+        var c = Judge(picture);
+        Assert.Equal((double)used / open, c.UsedShare, 6);
+        Assert.Equal((double)unreached / open, c.UnreachedShare, 6);
+    }
+
     public static TheoryData<string> Boards => new() { Bump, OpenField, AppleToClimb, StoneAsStep, GearInFloor };
 
     [Theory]

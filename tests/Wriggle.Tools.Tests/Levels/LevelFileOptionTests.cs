@@ -28,6 +28,7 @@ public class LevelFileOptionTests
     [InlineData("solve")]
     [InlineData("verify")]
     [InlineData("import-level")]
+    [InlineData("critique")]
     public void Each_level_tool_names_its_level_file_levels(string command)
     {
         var usage = ToolsProgram.Commands.Single(c => c.Name == command).Usage;

@@ -1,11 +1,11 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
-using Wriggle.Game.Core;
-using Wriggle.Game.Play;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
+using Wriggle.Game.Core;
+using Wriggle.Game.Play;
 
 namespace Wriggle.Game.Board.Headless;
 
@@ -26,7 +26,9 @@ public sealed class HeadlessBoardRunner : IDisposable
 
     private readonly List<BoardEvent> events = new();
 
-    public World World { get; }
+    private readonly HeadlessWorld headless;
+
+    public World World => headless.World;
     public BoardGroupPlay Board { get; }
     public HeadlessBoardSounds Sounds { get; }
     public GameManager GameManager { get; }
@@ -42,9 +44,8 @@ public sealed class HeadlessBoardRunner : IDisposable
 
     private HeadlessBoardRunner(GameModeEnum mode, bool drawSprites, bool recordSounds)
     {
-        World = new World(new ManualDateService(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)));
         // The board reads the player's store through the game manager; a runner's world keeps it in memory.
-        GameManager.Prefs = new MemoryPrefs();
+        headless = new HeadlessWorld();
         // No pointer reaches a headless board: the UI pass would only walk the scene every frame.
         World.EventSystem.enabled = false;
         GameManager = new GameObject(World, "GameManager").AddComponent<GameManager>();
@@ -96,7 +97,7 @@ public sealed class HeadlessBoardRunner : IDisposable
     /// <summary>One frame of the manual clock.</summary>
     public void Tick()
     {
-        World.Tick(frameSeconds);
+        headless.Frame(frameSeconds);
         Frames++;
         afterFrame?.Invoke();
     }

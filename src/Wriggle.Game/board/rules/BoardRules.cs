@@ -49,7 +49,7 @@ public static class BoardRules
                 : StepOutcome.Moved;
             if (!rules.CanMoveAfter()) events |= StepEvents.CannotMove;
         }
-        var next = new BoardState(state.Layout, rules.Cells.ToArray(), rules.Worm.ToArray(), rules.StonesNow.ToArray(),
+        var next = new BoardState(state.Layout, rules.TakeCells(), rules.Worm.ToArray(), rules.StonesNow.ToArray(),
             apples, state.tailTyped, status);
         return new StepResult(next, outcome, events);
     }

@@ -1,7 +1,7 @@
 using System.Text;
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Board.Timed;
 
 namespace Wriggle.Game.Board.Rules;
 

@@ -64,6 +64,7 @@ public static class FastSolver
         private readonly MemoryBudget budget;
         private readonly VisitedSet<T> set;
         private readonly KeyBlocks<T> blocks;
+        private readonly PackedRules rules;
         private readonly T[] batchKeys = new T[BatchSize + 4];
         private readonly ulong[] batchHashes = new ulong[BatchSize + 4];
         private int batched;
@@ -79,8 +80,9 @@ public static class FastSolver
             this.budget = budget;
             // Each thread of the parallel search owns a group of shards; 64 shards at least keep growth steps small.
             groupBits = this.threads == 1 ? 0 : BitOperations.Log2(BitOperations.RoundUpToPowerOf2((uint)this.threads * 2));
-            set = new VisitedSet<T>(budget, Math.Max(6, groupBits));
+            set = new VisitedSet<T>(budget, Math.Max(6, groupBits), mapBlocks: this.threads == 1);
             blocks = new KeyBlocks<T>(budget);
+            rules = new PackedRules(codec);
             startKey = codec.Pack<T>(start.worm, start.stones, codec.AllApples);
         }
 
@@ -123,13 +125,12 @@ public static class FastSolver
 
         private void ExpandSequential(KeyQueue<T> current, KeyQueue<T> next, int depth)
         {
-            var rules = new PackedRules(codec);
             for (int b = 0; b < current.BlockCount; b++)
             {
                 var block = current.Block(b);
                 for (int i = 0; i < block.Length; i++)
                 {
-                    if (!Expand(rules, block[i])) return;
+                    if (!Expand(block[i])) return;
                     if (batched >= BatchSize && !Flush(next, depth + 1)) return;
                 }
                 current.ReturnBlock(b);
@@ -140,7 +141,7 @@ public static class FastSolver
         // Tries the four moves of one state and batches the states they lead to; false on a win.
         // Kept out of the layer loop so that the runtime optimises it as a whole method.
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-        private bool Expand(PackedRules rules, T state)
+        private bool Expand(T state)
         {
             rules.Load(state);
             expanded++;
@@ -188,7 +189,7 @@ public static class FastSolver
             int groups = 1 << groupBits;
             int shardShift = BitOperations.Log2((uint)set.Shards) - groupBits;
             // A round expands a few blocks per thread, then deduplicates what they made.
-            int perRound = threads * 4;
+            int perRound = threads * 16;
             for (int first = 0; first < current.BlockCount; first += perRound)
             {
                 int last = Math.Min(current.BlockCount, first + perRound);
@@ -300,7 +301,6 @@ public static class FastSolver
         // Walks back from the state that won: in each earlier layer, a state with a move onto the current one.
         private List<MoveKey> Rebuild(T from, MoveKey last, int depth)
         {
-            var rules = new PackedRules(codec);
             var path = new List<MoveKey> { last };
             var current = from;
             for (int d = depth - 1; d >= 0; d--)

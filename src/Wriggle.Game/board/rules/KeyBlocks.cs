@@ -9,8 +9,8 @@ namespace Wriggle.Game.Board.Rules;
 /// </summary>
 internal sealed class KeyBlocks<T>(MemoryBudget budget) where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
 {
-    /// <summary>States per block: small enough to stay off the large-object heap.</summary>
-    public static readonly int BlockSize = 32 * 1024 / Unsafe.SizeOf<T>();
+    /// <summary>States per block: small, since most searches are small, and far off the large-object heap.</summary>
+    public static readonly int BlockSize = 8 * 1024 / Unsafe.SizeOf<T>();
 
     private readonly Stack<T[]> free = new();
     private long made;

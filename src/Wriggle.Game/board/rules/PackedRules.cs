@@ -29,14 +29,19 @@ internal sealed class PackedRules
 
     // The loaded state and the working copy a move changes; the cells a move wrote are listed, so
     // the next move puts back only those instead of copying the whole grid.
-    private readonly byte[] baseCells = new byte[Count];
-    private readonly byte[] cells = new byte[Count];
+    // A typed state's own arrays serve as the base, read only; a packed key is unpacked into ours.
+    private byte[] baseCells;
+    private byte[] cells = new byte[Count];
+    private readonly byte[] ownCells = new byte[Count];
+    // The working copy still holds another state: the first move copies the base in whole.
+    private bool cellsStale = true;
     private ushort[] written = new ushort[256];
     private int writtenCount;
-    private readonly ushort[] baseWorm;
+    private ushort[] baseWorm;
     private readonly ushort[] worm;
-    private readonly ushort[] baseStones;
+    private ushort[] baseStones;
     private readonly ushort[] stones;
+    private readonly ushort[] ownWorm, ownStones;
     private int baseLength, baseStoneCount;
     private ulong baseApples;
     // Whether a fall marks the last segment as the tail (old levels' worms carry a tail kind).
@@ -65,6 +70,15 @@ internal sealed class PackedRules
     public ReadOnlySpan<ushort> StonesNow => stones.AsSpan(0, StoneCount);
     public ReadOnlySpan<byte> Cells => cells;
 
+    /// <summary>Hands over the grid of the last move for good (a typed state keeps it); the next move works on a new one.</summary>
+    public byte[] TakeCells()
+    {
+        var taken = cells;
+        cells = new byte[Count];
+        cellsStale = true;
+        return taken;
+    }
+
     public PackedRules(StateCodec codec) : this(codec.MaxLength, codec.StoneCount) => this.codec = codec;
 
     /// <summary>Rules for states loaded with <see cref="Load(BoardState)"/>, of any size.</summary>
@@ -72,9 +86,10 @@ internal sealed class PackedRules
 
     private PackedRules(int maxLength, int maxStones)
     {
-        baseWorm = new ushort[maxLength];
+        baseCells = ownCells;
+        baseWorm = ownWorm = new ushort[maxLength];
         worm = new ushort[maxLength];
-        baseStones = new ushort[Math.Max(1, maxStones)];
+        baseStones = ownStones = new ushort[Math.Max(1, maxStones)];
         stones = new ushort[Math.Max(1, maxStones)];
     }
 
@@ -82,29 +97,23 @@ internal sealed class PackedRules
     public void Load<T>(T key) where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
     {
         var c = codec!;
+        (baseCells, baseWorm, baseStones) = (ownCells, ownWorm, ownStones);
         c.Unpack(key, baseWorm, out baseLength, baseStones, out baseStoneCount, out baseApples);
         c.Paint(baseCells, baseWorm.AsSpan(0, baseLength), baseStones.AsSpan(0, baseStoneCount), baseApples);
-        baseCells.AsSpan().CopyTo(cells);
-        writtenCount = 0;
+        cellsStale = true;
         tailTyped = false;
     }
 
     /// <summary>Lays a typed state into the base grid.</summary>
     public void Load(BoardState state)
     {
-        state.cells.AsSpan().CopyTo(baseCells);
-        baseCells.AsSpan().CopyTo(cells);
-        writtenCount = 0;
+        (baseCells, baseWorm, baseStones) = (state.cells, state.worm, state.stones);
+        cellsStale = true;
         baseLength = state.worm.Length;
-        state.worm.CopyTo(baseWorm, 0);
         baseStoneCount = state.stones.Length;
-        state.stones.CopyTo(baseStones, 0);
         baseApples = 0;
         tailTyped = state.tailTyped;
     }
-
-    /// <summary>The head's cell in the loaded state.</summary>
-    public int HeadCell => baseWorm[0];
 
     /// <summary>
     /// One move from the loaded state: <see cref="Bumped"/> or <see cref="Hopped"/> change nothing;
@@ -195,9 +204,6 @@ internal sealed class PackedRules
             || CanEnter(cells, head + Stride, Stride) || CanEnter(cells, head - Stride, -Stride);
     }
 
-    /// <summary>Whether the move would change the board (not a bump or a hop), without making it.</summary>
-    public bool IsOpen(MoveKey key) => CanEnter(key) && !IsHop(key);
-
     // The head enters anything but the outside, the worm and walls; a stone only when it can be pushed
     // on into an empty cell or onto a thorn.
     private static bool CanEnter(byte[] grid, int target, int off)
@@ -217,6 +223,13 @@ internal sealed class PackedRules
     // Puts the cells the last move wrote back as they are in the loaded state.
     private void Restore()
     {
+        if (cellsStale)
+        {
+            baseCells.AsSpan(0, Count).CopyTo(cells);
+            cellsStale = false;
+            writtenCount = 0;
+            return;
+        }
         var w = written;
         for (int k = 0; k < writtenCount; k++) cells[w[k]] = baseCells[w[k]];
         writtenCount = 0;
@@ -293,11 +306,14 @@ internal sealed class PackedRules
         {
             if (cells[worm[i] - 1] is Gear or Thorn) hurt = true;
         }
-        for (int i = 0; i < n; i++) Set(worm[i], None);
+        // A fall rewrites the whole worm, more cells than are worth listing: the next move copies the
+        // base in whole instead.
+        cellsStale = true;
+        for (int i = 0; i < n; i++) cells[worm[i]] = None;
         for (int i = 0; i < n; i++)
         {
             int s = --worm[i];
-            Set(s, i == 0 ? Head : (tailTyped && i == n - 1 ? Tail : Body));
+            cells[s] = i == 0 ? Head : (tailTyped && i == n - 1 ? Tail : Body);
         }
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using static Wriggle.Game.Board.Rules.BoardCells;
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Board.Timed;
+using static Wriggle.Game.Board.Rules.BoardCells;
 
 namespace Wriggle.Game.Board.Rules;
 

@@ -1,6 +1,6 @@
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Board.Timed;
 using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Board.Timed;
 
 namespace Wriggle.Game.Board.Rules;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Wriggle.Game.Board.Rules;
@@ -12,13 +11,17 @@ namespace Wriggle.Game.Board.Rules;
 /// </summary>
 /// <remarks>
 /// The set is split into shards by the hash's top bits. Each shard is one block of native memory,
-/// filled to at most 80 % and grown by half when full, so the table stays between 53 % and 80 % full
+/// filled to at most 85 % and grown by 40 % when full, so the table stays between 60 % and 85 % full
 /// and a growth holds only one small shard twice; blocks are freed at once, never left to a collector.
 /// Shards are independent: the parallel search gives each thread its own shards.
 /// </remarks>
 internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IBinaryInteger<T>, IUnsignedNumber<T>
 {
     private const int StartCapacity = 64;
+    private const double MaxLoad = 0.85, Growth = 1.4;
+    // Each shard's count on a cache line of its own: the parallel search's threads count their own
+    // shards at once, and shared lines would bounce between their cores.
+    private const int CountStride = 16;
     private static readonly int TopShift = sizeof(T) * 8 - StateCodec.DepthBits;
     private static readonly T StateMask = (T.One << TopShift) - T.One;
 
@@ -28,6 +31,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     private readonly int[] limit;
     private readonly int shardBits;
     private readonly MemoryBudget budget;
+    private readonly bool mapBlocks;
     private bool disposed;
 
     /// <summary>Set when a shard could not grow within the budget; the search must stop.</summary>
@@ -35,14 +39,18 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 
     public int Shards => slots.Length;
 
-    public VisitedSet(MemoryBudget budget, int shardBits = 6)
+    /// <param name="budget">the bytes the set may hold, shared with the search's queues</param>
+    /// <param name="shardBits">the set has 2 to this power shards</param>
+    /// <param name="mapBlocks">whether large blocks come straight from the kernel (one thread only)</param>
+    public VisitedSet(MemoryBudget budget, int shardBits = 6, bool mapBlocks = true)
     {
         this.budget = budget;
+        this.mapBlocks = mapBlocks;
         this.shardBits = shardBits;
         int n = 1 << shardBits;
         slots = new T*[n];
         capacity = new int[n];
-        count = new int[n];
+        count = new int[n * CountStride];
         limit = new int[n];
         for (int s = 0; s < n; s++)
         {
@@ -55,7 +63,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
         get
         {
             long sum = 0;
-            foreach (int c in count) sum += c;
+            for (int s = 0; s < count.Length; s += CountStride) sum += count[s];
             return sum;
         }
     }
@@ -111,11 +119,11 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             if ((v & StateMask) == state) return false;
             if (++i == cap) i = 0;
         }
-        if (count[s] >= limit[s] && !Grow(s))
+        if (count[s * CountStride] >= limit[s] && !Grow(s))
         {
             // Past the budget: a shard may still fill up to one slot short of full.
             Exhausted = true;
-            if (count[s] >= cap - 1) return false;
+            if (count[s * CountStride] >= cap - 1) return false;
         }
         else if (slots[s] != p)
         {
@@ -123,7 +131,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             return Insert(s, state | (T.CreateTruncating(depth) << TopShift), hash);
         }
         p[i] = state | (T.CreateTruncating(depth) << TopShift);
-        count[s]++;
+        count[s * CountStride]++;
         return true;
     }
 
@@ -137,7 +145,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             if (++i == cap) i = 0;
         }
         p[i] = slot;
-        count[s]++;
+        count[s * CountStride]++;
         return true;
     }
 
@@ -166,16 +174,24 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
 
     private bool Allocate(int s, int cap)
     {
-        if (!budget.TryTake((long)cap * sizeof(T))) return false;
-        slots[s] = (T*)NativeMemory.AllocZeroed((nuint)cap, (nuint)sizeof(T));
+        long bytes = (long)cap * sizeof(T);
+        if (!budget.TryTake(bytes)) return false;
+        var block = (T*)NativeBlocks.Alloc((nuint)bytes, mapBlocks);
+        if (block == null)
+        {
+            // The machine is out of memory before the budget: stop the search as at the budget.
+            budget.Release(bytes);
+            return false;
+        }
+        slots[s] = block;
         capacity[s] = cap;
-        limit[s] = (int)(cap * 0.8);
+        limit[s] = (int)(cap * MaxLoad);
         return true;
     }
 
     private bool Grow(int s)
     {
-        long bigger = capacity[s] + (long)capacity[s] / 2;
+        long bigger = (long)(capacity[s] * Growth);
         if (bigger > int.MaxValue / 2) return false;
         var old = slots[s];
         int oldCap = capacity[s];
@@ -193,9 +209,14 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
             }
             p[i] = v;
         }
-        NativeMemory.Free(old);
-        budget.Release((long)oldCap * sizeof(T));
+        Release(old, oldCap);
         return true;
+    }
+
+    private void Release(T* block, int cap)
+    {
+        NativeBlocks.Free(block, (nuint)cap * (nuint)sizeof(T), mapBlocks);
+        budget.Release((long)cap * sizeof(T));
     }
 
     public void Dispose()
@@ -205,8 +226,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
         for (int s = 0; s < slots.Length; s++)
         {
             if (slots[s] == null) continue;
-            NativeMemory.Free(slots[s]);
-            budget.Release((long)capacity[s] * sizeof(T));
+            Release(slots[s], capacity[s]);
             slots[s] = null;
         }
         GC.SuppressFinalize(this);
@@ -216,7 +236,7 @@ internal sealed unsafe class VisitedSet<T> : IDisposable where T : unmanaged, IB
     {
         for (int s = 0; s < slots.Length; s++)
         {
-            if (slots[s] != null) NativeMemory.Free(slots[s]);
+            if (slots[s] != null) NativeBlocks.Free(slots[s], (nuint)capacity[s] * (nuint)sizeof(T), mapBlocks);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Wriggle.Engine.Tweening;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Board.Format;
@@ -63,6 +64,7 @@ public sealed partial class BoardGroupPlay
                 if (below.typeBlock is TypeBlock.Gear or TypeBlock.Thorn)
                 {
                     Sounds.PlayWormHurt();
+                    ShowHurt(below);
                     // Hurt is lost, as a step into a trap is: the flag must not wait for the landing.
                     isHitTrap = true;
                     isFail = true;
@@ -100,6 +102,33 @@ public sealed partial class BoardGroupPlay
         }
         isWormMove = false;
     }
+
+    /// <summary>What killed the worm, shown at the hazard: the view shakes and the trap's pieces flash red.</summary>
+    private void ShowHurt(ItemBlock trapCell)
+    {
+        if (hurtShown)
+            return;
+        hurtShown = true;
+        CameraMoves?.Shake(HurtSeconds);
+        foreach (var child in trapCell.transform.Children)
+        {
+            // Only the trap itself: not the worm in its cell, nor a stone passing through.
+            if (!thornPieces.Contains(child.gameObject) && !gearPieces.Contains(child.gameObject))
+                continue;
+            foreach (var sprite in child.gameObject.GetComponentsInChildren<Wriggle.Engine.Rendering.SpriteRenderer>())
+                Flash(sprite);
+        }
+    }
+
+    private static void Flash(Wriggle.Engine.Rendering.SpriteRenderer sprite)
+    {
+        var normal = sprite.color;
+        sprite.DOColor(HurtFlash, HurtSeconds / 2f).SetLoops(2, LoopType.Yoyo).OnComplete(() => sprite.color = normal);
+    }
+
+    public const float HurtSeconds = 0.4f;
+    private static readonly Wriggle.Engine.Math.Color HurtFlash = new(1f, 0.35f, 0.3f, 1f);
+    private bool hurtShown;
 
     private void MarkWormCells()
     {

@@ -76,6 +76,9 @@ public sealed partial class BoardGroupPlay
                     piece.transform.localEulerAngles = new Vector3(0, 0, BrickCode.ThornRotation(brick.id));
                     thornPieces.Add(piece);
                     break;
+                case BrickCode.Gear:
+                    gearPieces.Add(piece);
+                    break;
                 case BrickCode.HeadWorm:
                     headWorm = cell;
                     var head = NodeOf(piece, TypeBlock.HeadWorm);
@@ -221,7 +224,7 @@ public sealed partial class BoardGroupPlay
             Sounds.PlayWormShow();
             node.transform.DOScale(Vector3.One, 0.05f);
             yield return Wait(0.05f);
-            node.transform.DOScale(new Vector3(0.85f, 0.85f, 0.85f), 0.025f);
+            node.transform.DOScale(new Vector3(SegmentRestScale, SegmentRestScale, SegmentRestScale), 0.025f);
         }
         isWormMove = false;
         Dispatch(EventKey.LoadBoardPlayDone);

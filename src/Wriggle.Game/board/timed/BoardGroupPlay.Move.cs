@@ -108,7 +108,10 @@ public sealed partial class BoardGroupPlay
             yield break;
         }
         if (isHitTrap)
+        {
             Sounds.PlayWormHurt();
+            ShowHurt(targetBlock);
+        }
         if (IsWormFallEnd())
             yield return EffectHeadWormFallEnd();
         yield return Wait(0.025f);
@@ -194,6 +197,7 @@ public sealed partial class BoardGroupPlay
         var piece = itemBlockTemplate.CreateBrickOfType(TypeBlock.BodyWorm, headCell.transform)
             ?? throw new InvalidOperationException("The piece factory has no body segment");
         PlaceIn(piece, headCell);
+        piece.transform.localScale = new Vector3(SegmentRestScale, SegmentRestScale, SegmentRestScale);
         var node = NodeOf(piece, TypeBlock.BodyWorm);
         node.type = TypeBlock.BodyWorm;
         BodyView(node)?.InitSkin();

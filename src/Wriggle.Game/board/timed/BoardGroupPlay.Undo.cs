@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Game.Board.Format;
 using Wriggle.Game.Board.Rules;
@@ -49,6 +50,7 @@ public sealed partial class BoardGroupPlay
         isHitTrap = false;
         isWormMove = false;
         lossCause = LossCause.None;
+        hurtShown = false;
         CameraMoves?.ReturnToRest(0.4f);
         return true;
     }
@@ -91,6 +93,7 @@ public sealed partial class BoardGroupPlay
             int code = cell.typeBlock == TypeBlock.HeadWorm ? BrickCode.HeadWorm : BrickCode.BodyWorm;
             var piece = itemBlockTemplate.CreateBrick(code, cell.transform)
                 ?? throw new InvalidOperationException("The piece factory has no worm segment");
+            piece.transform.localScale = new Vector3(SegmentRestScale, SegmentRestScale, SegmentRestScale);
             var node = NodeOf(piece, code == BrickCode.HeadWorm ? TypeBlock.HeadWorm : TypeBlock.BodyWorm);
             nodeWorms.Add(node);
             node.SetPos(cell.x, cell.y);

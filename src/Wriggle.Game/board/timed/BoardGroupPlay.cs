@@ -42,6 +42,9 @@ public sealed partial class BoardGroupPlay : Component
     public bool isWin;
     public bool isFail;
 
+    /// <summary>The scale every worm segment rests at, however it was made (loaded, grown, rebuilt by an undo).</summary>
+    public const float SegmentRestScale = 0.85f;
+
     /// <summary>What lost the level; None while it is not lost.</summary>
     public LossCause lossCause;
     public LevelDetail levelDetail = new();
@@ -56,6 +59,7 @@ public sealed partial class BoardGroupPlay : Component
 
     // Thorn pieces never move; undo must not take them for the stone lying on them.
     private readonly HashSet<GameObject> thornPieces = new();
+    private readonly HashSet<GameObject> gearPieces = new();
     private int runningSequences;
     private int runningStones;
     private bool loaded;

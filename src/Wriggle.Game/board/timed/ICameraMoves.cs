@@ -16,6 +16,11 @@ public interface ICameraMoves
     {
     }
 
+    /// <summary>A short shake of the view, when the worm is hurt.</summary>
+    void Shake(float seconds)
+    {
+    }
+
     /// <summary>Back to the fitted view after a push-in, when the move that lost the level is taken back.</summary>
     void ReturnToRest(float time)
     {

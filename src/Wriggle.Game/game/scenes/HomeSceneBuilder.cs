@@ -4,6 +4,7 @@ using Wriggle.Engine.UI;
 using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
 using static Wriggle.Game.Play.Scenes.ScreenScaffold;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play.Scenes;
 
@@ -25,12 +26,12 @@ public static class HomeSceneBuilder
         ui.background = background;
 
         UiKit.IconButton(root, "BtnSettings", "settings", new Vector2(0, 1), new Vector2(110, -110), 140).With(ui.BtnSettings);
-        UiKit.Button(root, "BtnRemoveAds", "No Ads", new Vector2(1, 1), new Vector2(-170, -110), new Vector2(260, 120), "Purple").With(ui.DeleteAds);
+        UiKit.Button(root, "BtnRemoveAds", TextId.NoAds, new Vector2(1, 1), new Vector2(-170, -110), new Vector2(260, 120), "Purple").With(ui.DeleteAds);
         // The wallet, as on the other screens; it follows every change while home shows.
         var gems = UiKit.Counter(root, "CounterGemHome", UiKit.Ui("gem"), Top, new Vector2(0, -110), 280);
         gems.gameObject.AddComponent<Meta.GemCounterLabel>().label = gems;
         Picture(root, "Logo", "screen/logo", Top, new Vector2(0, -420), new Vector2(LogoArt.Width * 0.8f, LogoArt.Height * 0.8f));
-        ui.levelMaxCurrent = UiKit.Ribbon(root, "LevelTitle", HomeUI.TitleFor(0), Centre, new Vector2(0, 280), 640);
+        ui.levelMaxCurrent = UiKit.Ribbon(root, "LevelTitle", "", Centre, new Vector2(0, 280), 640);
 
         // The skin-trial carousel: its cards are made by the skin-trial part of HomeUI.
         var viewport = UiBuilder.Rect(root, "TryWormScroll", Centre, new Vector2(0, 10), new Vector2(900, 320));
@@ -41,14 +42,14 @@ public static class HomeSceneBuilder
         ui.contentTryWorm = content;
         ui.magneticScroll = scroll;
 
-        UiKit.Button(root, "BtnPlay", "Play", Centre, new Vector2(0, -260), new Vector2(560, 190), "Green").With(ui.BtnPlayClick);
+        UiKit.Button(root, "BtnPlay", TextId.Play, Centre, new Vector2(0, -260), new Vector2(560, 190), "Green").With(ui.BtnPlayClick);
 
         const float rowY = 470f;
         UiKit.IconButton(root, "BtnLevel", "levels", Bottom, new Vector2(-360, rowY), 170).With(ui.BtnLevelClik);
         UiKit.IconButton(root, "BtnSkins", "skins", Bottom, new Vector2(-120, rowY), 170).With(ui.BtnSkins);
         UiKit.IconButton(root, "BtnLuckyWheel", "wheel", Bottom, new Vector2(120, rowY), 170).With(ui.BtnLuckyWheel);
         UiKit.IconButton(root, "BtnShop", "shop", Bottom, new Vector2(360, rowY), 170).With(ui.BtnShop);
-        var daily = UiKit.Button(root, "BtnDailyReward", "Daily Gift", Bottom, new Vector2(0, 290), new Vector2(420, 130), "Orange").With(ui.BtnDailyReward);
+        var daily = UiKit.Button(root, "BtnDailyReward", TextId.DailyGift, Bottom, new Vector2(0, 290), new Vector2(420, 130), "Orange").With(ui.BtnDailyReward);
         var gem = UiBuilder.Image(daily.transform, "Icon", UiKit.Ui("gem"), new Vector2(0, 0.5f), new Vector2(10, 8), new Vector2(110, 110));
         gem.preserveAspect = true;
         gem.raycastTarget = false;

@@ -3,6 +3,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Meta;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play.Scenes;
 
@@ -26,7 +27,7 @@ internal static class LevelPlayPopups
         gem.raycastTarget = false;
         UiKit.Label(body, "TextGemWin", "+5", UiKit.TitleSize, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(300, 110));
 
-        var claim = UiKit.Button(body, "BtnClaimX2", "x2", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(460, 150), "Purple");
+        var claim = UiKit.Button(body, "BtnClaimX2", TextId.DoubleReward, new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(460, 150), "Purple");
         var video = UiBuilder.Image(claim.transform, "Video", UiKit.Art.Get(Presentation.Art.UiArt.RoundKey("video")), new Vector2(0, 0.5f),
             new Vector2(80, 4), new Vector2(100, 100));
         video.raycastTarget = false;
@@ -37,9 +38,10 @@ internal static class LevelPlayPopups
         UiKit.IconButton(body, "BtnNext", "next", new Vector2(0.5f, 0.5f), new Vector2(150, -350), 170).AddListener(ui.NextLevel, true);
     }
 
-    public static void BuildFail(GamePlayUI ui, string title)
+    public static void BuildFail(GamePlayUI ui, int levelNumber)
     {
-        var popup = UiKit.Popup("PopupFail", title, new Vector2(900, 1000), PopupOrder);
+        var popup = UiKit.Popup("PopupFail", "", new Vector2(900, 1000), PopupOrder);
+        popup.Title.Say(TextId.LevelTitle, levelNumber);
         popup.Panel.gameObject.AddComponent<EffectPopup>();
         ui.popupFail = popup.Root;
         var body = popup.Body;
@@ -68,7 +70,7 @@ internal static class LevelPlayPopups
 
     public static void BuildPause(GamePlayUI ui)
     {
-        var popup = UiKit.Popup("PopupPause", "暂停", new Vector2(860, 820), PopupOrder);
+        var popup = UiKit.Popup("PopupPause", TextId.Paused, new Vector2(860, 820), PopupOrder);
         popup.Panel.gameObject.AddComponent<EffectPopup>();
         ui.popupPause = popup.Root;
         var body = popup.Body;

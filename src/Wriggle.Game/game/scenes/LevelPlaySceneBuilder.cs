@@ -95,7 +95,7 @@ public static class LevelPlaySceneBuilder
         BuildTopBar(ui, canvas.transform);
         BuildBottom(ui, canvas.transform);
         LevelPlayPopups.BuildWin(ui);
-        LevelPlayPopups.BuildFail(ui, "关卡 " + (gm.LevelCurrent + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LevelPlayPopups.BuildFail(ui, gm.LevelCurrent + 1);
         LevelPlayPopups.BuildPause(ui);
         LevelPlayPopups.BuildShop(ui, world);
         var rate = SettingsPanels.BuildRating(world, ui);

@@ -4,6 +4,7 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
 using Wriggle.Game.UI;
 using static Wriggle.Game.Play.Scenes.ScreenScaffold;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play.Scenes;
 
@@ -28,7 +29,7 @@ public static class LevelSelectSceneBuilder
         screen.background = background;
 
         UiKit.IconButton(root, "BtnBack", "back", new Vector2(0, 1), new Vector2(110, -110), 140).With(screen.BackHome);
-        screen.levelMaxCurrent = UiKit.Ribbon(root, "LevelTitle", HomeUI.TitleFor(0), Top, new Vector2(0, -250), 640);
+        screen.levelMaxCurrent = UiKit.Ribbon(root, "LevelTitle", "", Top, new Vector2(0, -250), 640);
 
         var viewport = UiBuilder.Rect(root, "LevelPages", Centre, new Vector2(0, 20), new Vector2(1000, Rows * Cell + 40));
         var content = UiBuilder.Rect(viewport.transform, "Content", Centre, Vector2.Zero, new Vector2(1000, Rows * Cell));
@@ -44,7 +45,7 @@ public static class LevelSelectSceneBuilder
 
         UiKit.IconButton(root, "BtnPrevPage", "back", Centre, new Vector2(-400, -660), 140).With(screen.PreviousPage);
         UiKit.IconButton(root, "BtnNextPage", "next", Centre, new Vector2(400, -660), 140).With(screen.NextPage);
-        UiKit.Button(root, "BtnPlay", "Play", Centre, new Vector2(0, -660), new Vector2(440, 160), "Green").With(screen.PlayLevelMax);
+        UiKit.Button(root, "BtnPlay", TextId.Play, Centre, new Vector2(0, -660), new Vector2(440, 160), "Green").With(screen.PlayLevelMax);
         holder.SetActive(true);
     }
 

@@ -13,6 +13,7 @@ using Wriggle.Game.Presentation;
 using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
 using static Wriggle.Game.Play.Scenes.ScreenScaffold;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Play.Scenes;
 
@@ -73,7 +74,7 @@ public static class TutorialSceneBuilder
         controller.hand = hand.gameObject;
         ui.tutorial = controller;
 
-        var popup = UiKit.Popup("PopupWin", "Well done!", new Vector2(820, 640));
+        var popup = UiKit.Popup("PopupWin", TextId.WellDone, new Vector2(820, 640));
         popup.Panel.gameObject.AddComponent<EffectPopup>();
         var worm = Picture(popup.Body, "WormWin", "skin0/iconSkin", Centre, new Vector2(0, 90), new Vector2(260, 260));
         worm.gameObject.AddComponent<TweenAnimation>().Configure(TweenAnimationKind.Scale, new Vector3(1.12f, 1.12f, 1f), 0.3f, Ease.InOutSine);

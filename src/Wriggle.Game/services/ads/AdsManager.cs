@@ -9,6 +9,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Services.Ads;
 
@@ -19,13 +20,13 @@ namespace Wriggle.Game.Services.Ads;
 /// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
-    public const string NoConnectionNotice = "Check your connection and try again!";
+    public const TextId NoConnectionNotice = TextId.NoConnection;
 
     /// <summary>Said when a rewarded ad is asked for while none is loaded yet.</summary>
-    public const string NotReadyNotice = "The ad is not ready yet. Try again in a moment!";
+    public const TextId NotReadyNotice = TextId.AdNotReady;
 
     /// <summary>Said when this run's rewarded ads are used up.</summary>
-    public const string NoMoreAdsNotice = "No more ads for now. Come back later!";
+    public const TextId NoMoreAdsNotice = TextId.NoMoreAds;
 
     /// <summary>An interstitial or rewarded ad is being shown or about to be.</summary>
     public bool isShowingAd;
@@ -127,7 +128,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         {
             ShowNotAvailable();
             // The player pressed a button and waits for something: say why nothing comes.
-            GameManager.Instance.ShowNoti(NoMoreAdsNotice);
+            GameManager.Instance.ShowNoti(Texts.Get(NoMoreAdsNotice));
             return false;
         }
         rewardPlacement = placement;
@@ -144,7 +145,7 @@ public sealed class AdsManager : Singleton<AdsManager>
             if (!network.IsRewardedReady())
             {
                 ShowNotAvailable();
-                GameManager.Instance.ShowNoti(NotReadyNotice);
+                GameManager.Instance.ShowNoti(Texts.Get(NotReadyNotice));
                 return false;
             }
             isShowingAd = true;
@@ -153,7 +154,7 @@ public sealed class AdsManager : Singleton<AdsManager>
             network.ShowRewarded();
             return true;
         }
-        GameManager.Instance.ShowNoti(NoConnectionNotice);
+        GameManager.Instance.ShowNoti(Texts.Get(NoConnectionNotice));
         onComplete = null;
         return false;
     }

@@ -11,6 +11,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Services.Ads;
 
@@ -27,12 +28,12 @@ public sealed class HouseAdCard : Component
     public const string InstallButtonName = "BtnAdInstall";
     public const string CountdownName = "TxtAdCountdown";
 
-    private static readonly (string Title, string Line)[] Promotions =
+    private static readonly (TextId Title, TextId Line)[] Promotions =
     {
-        ("Wriggle: Deep Burrows", "Dig through 96 brand-new caves. Mind the thorns!"),
-        ("Wriggle: Apple Rush", "Eat every apple before the stones come down."),
-        ("Wriggle Gardens", "Grow the longest worm in the garden. Free to play!"),
-        ("Wriggle: Gear Works", "Spinning gears, falling stones, one brave worm."),
+        (TextId.AdTitle0, TextId.AdLine0),
+        (TextId.AdTitle1, TextId.AdLine1),
+        (TextId.AdTitle2, TextId.AdLine2),
+        (TextId.AdTitle3, TextId.AdLine3),
     };
 
     private Text? countdown;
@@ -89,12 +90,12 @@ public sealed class HouseAdCard : Component
         logo.raycastTarget = false;
         UiKit.Label(panel.transform, "TxtAdTitle", promo.Title, 64, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(780, 100), UiKit.TextDark, outline: false).bold = true;
         UiKit.Label(panel.transform, "TxtAdLine", promo.Line, 40, new Vector2(0.5f, 0.5f), new Vector2(0, -270), new Vector2(760, 120), Color.FromHex("#5C4A38"), outline: false);
-        UiBuilder.Label(panel.transform, "TxtAdTag", "Ad", 30, new Vector2(0, 1), new Vector2(70, -46), new Vector2(80, 44), Color.FromHex("#8A7A66"));
+        UiBuilder.Label(panel.transform, "TxtAdTag", "", 30, new Vector2(0, 1), new Vector2(96, -50), new Vector2(80, 44), Color.FromHex("#8A7A66")).Say(TextId.AdTag);
 
         var install = UiBuilder.Image(panel.transform, InstallButtonName, UiKit.Ui("buttonOrange"), new Vector2(0.5f, 0.5f), new Vector2(0, -430), new Vector2(520, 150));
         install.type = ImageType.Sliced;
         install.gameObject.AddComponent<HouseAdButton>().onClick = () => card.Clicked?.Invoke();
-        UiKit.Label(install.transform, "TxtAdInstall", kind == HouseAdKind.AppOpen ? "Play now" : "Install", 52, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(500, 120));
+        UiKit.Label(install.transform, "TxtAdInstall", kind == HouseAdKind.AppOpen ? TextId.AdPlayNow : TextId.AdInstall, 52, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(500, 120));
 
         card.countdown = UiBuilder.Label(root.transform, CountdownName, "", 40, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 80), Color.white);
 
@@ -121,11 +122,11 @@ public sealed class HouseAdCard : Component
             case HouseAdKind.Interstitial:
                 if (left > 0)
                 {
-                    countdown!.text = "Close in " + left.ToString(CultureInfo.InvariantCulture);
+                    countdown!.Say(TextId.AdCloseIn, left);
                 }
                 else if (!closeButton!.activeSelf)
                 {
-                    countdown!.text = "";
+                    LocalizedText.Clear(countdown!, "");
                     closeButton.SetActive(true);
                 }
                 break;
@@ -134,15 +135,15 @@ public sealed class HouseAdCard : Component
                     break;
                 if (left > 0)
                 {
-                    countdown!.text = "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+                    countdown!.Say(TextId.AdRewardIn, left);
                     break;
                 }
                 RewardEarned = true;
-                countdown!.text = "Reward earned!";
+                countdown!.Say(TextId.AdRewardEarned);
                 RewardReached?.Invoke();
                 break;
             default:
-                countdown!.text = "Welcome back!";
+                countdown!.Say(TextId.AdWelcomeBack);
                 break;
         }
         // The rewarded card's close button shows at once, but Enter on it would throw the reward

@@ -8,6 +8,7 @@ using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Services.Ads;
 
@@ -144,8 +145,9 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         var strip = UiBuilder.Image(parent, BannerName, null, anchor, new Vector2(0, y), new Vector2(1080, 160), Color.FromHex("#2F6B3A"));
         // Its image takes presses, so nothing under it is pressed; with no action of its own it is no
         // button, and the keyboard's focus (which starts on the biggest one) passes it by.
-        UiBuilder.Label(strip.transform, "TxtBannerTitle", "Wriggle Gardens  -  grow the longest worm!", 40, new Vector2(0.5f, 0.5f), new Vector2(-90, 0), new Vector2(860, 140), Color.white);
-        UiBuilder.Label(strip.transform, "TxtBannerTag", "Ad", 28, new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(80, 60), Color.FromHex("#CFE8C8"));
+        UiBuilder.Label(strip.transform, "TxtBannerTitle", "", 40, new Vector2(0.5f, 0.5f), new Vector2(-90, 0), new Vector2(860, 140), Color.white)
+            .Say(TextId.BannerLine);
+        UiBuilder.Label(strip.transform, "TxtBannerTag", "", 28, new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(80, 60), Color.FromHex("#CFE8C8")).Say(TextId.AdTag);
         banner = strip.gameObject;
         // Set after the strip: the layout runs on the whole tree only at frame end.
         UiLayout.ApplyCanvas(canvas!);

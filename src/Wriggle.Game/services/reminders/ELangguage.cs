@@ -10,4 +10,5 @@ public enum ELangguage
 {
     EN = 0,
     JA = 1,
+    ZH = 2,
 }

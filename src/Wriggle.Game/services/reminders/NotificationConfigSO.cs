@@ -10,23 +10,16 @@ public sealed class NotificationConfigSO
 {
     public List<PushInfor> pushInfors = new();
 
-    /// <summary>Each entry takes its first texts, or its English ones when it has them.</summary>
-    public void Init()
+    /// <summary>Each entry takes its texts in <paramref name="language"/>, else its English ones, else its first.</summary>
+    public void Init(ELangguage language = ELangguage.EN)
     {
         foreach (var info in pushInfors)
         {
-            var first = info.listContent[0];
-            info.title = first.title;
-            info.description = first.description;
-            foreach (var content in info.listContent)
-            {
-                if (content.languageCode.ToString() == "EN")
-                {
-                    info.title = content.title;
-                    info.description = content.description;
-                    break;
-                }
-            }
+            var chosen = info.listContent.FirstOrDefault(c => c.languageCode == language)
+                ?? info.listContent.FirstOrDefault(c => c.languageCode.ToString() == "EN")
+                ?? info.listContent[0];
+            info.title = chosen.title;
+            info.description = chosen.description;
         }
     }
 }

@@ -3,11 +3,12 @@ using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
 using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Services.Reminders;
 
 /// <summary>At every launch, replaces the pending reminders with a fresh set counted from now.</summary>
-public sealed class NotificationManager : Component
+public sealed class NotificationManager : Component, ILanguageAware
 {
     public NotificationConfigSO notificationConfigSO = new();
 
@@ -31,7 +32,16 @@ public sealed class NotificationManager : Component
         var service = RequireService();
         if (!service.IsRuntimeInitialized)
             service.InitializeRuntime();
-        notificationConfigSO.Init();
+        notificationConfigSO.Init(PlayerLanguage());
+    }
+
+    private ELangguage PlayerLanguage() => Texts.Of(world) == Language.Chinese ? ELangguage.ZH : ELangguage.EN;
+
+    /// <summary>The pending reminders are made again in the new language.</summary>
+    public void LanguageChanged()
+    {
+        notificationConfigSO.Init(PlayerLanguage());
+        ScheduceNotification();
     }
 
     protected override void Start()

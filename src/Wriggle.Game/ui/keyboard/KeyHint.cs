@@ -2,11 +2,12 @@ using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.UI.Keyboard;
 
 /// <summary>A small key cap under a button that shows the key it answers to, following the player's mapping.</summary>
-public sealed class KeyHint : Component
+public sealed class KeyHint : Component, ILanguageAware
 {
     public GameAction action;
     public Text? label;
@@ -19,6 +20,7 @@ public sealed class KeyHint : Component
         cap.raycastTarget = false;
         var text = UiBuilder.Label(cap.transform, "Text", "", 30, new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(60, 44), Color.white);
         text.raycastTarget = false;
+        text.bestFit = true;
         var hint = cap.gameObject.AddComponent<KeyHint>();
         hint.action = action;
         hint.label = text;
@@ -27,6 +29,8 @@ public sealed class KeyHint : Component
     }
 
     protected override void OnEnable() => Refresh();
+
+    public void LanguageChanged() => Refresh();
 
     public void Refresh()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.UI.Keyboard;
 
@@ -9,14 +10,14 @@ namespace Wriggle.Game.UI.Keyboard;
 /// The key mapping popup: one row per action with two key slots. Press a slot, then a key: Escape
 /// keeps the old key, Backspace or Delete empties the slot. Reset brings the defaults back.
 /// </summary>
-public sealed class KeyMappingPanel : Component
+public sealed class KeyMappingPanel : Component, ILanguageAware
 {
     public const string PopupName = "PopupKeyMapping";
     public const string ResetName = "BtnKeysReset";
     public const string CloseName = "BtnCloseKeyMapping";
     public const string Waiting = "…";
-    public const string HelpIdle = "Choose a slot, then press a key";
-    public const string HelpWaiting = "Press a key · Esc keeps it · Backspace clears";
+    public const TextId HelpIdle = TextId.KeysHelpIdle;
+    public const TextId HelpWaiting = TextId.KeysHelpWaiting;
     private const float RowHeight = 128f;
 
     private readonly Dictionary<(GameAction, int), ButtonExplorer> slots = new();
@@ -41,28 +42,59 @@ public sealed class KeyMappingPanel : Component
     /// <summary>The slot button's object name, for scripts: "BtnKeyMoveRight0".</summary>
     public static string SlotName(GameAction action, int slot) => $"BtnKey{action}{slot}";
 
-    public static string Caption(GameAction action) => action switch
+    public static TextId Caption(GameAction action) => action switch
     {
-        GameAction.MoveRight => "Move right",
-        GameAction.MoveLeft => "Move left",
-        GameAction.MoveUp => "Move up",
-        GameAction.MoveDown => "Move down",
-        GameAction.Undo => "Undo",
-        GameAction.Hint => "Hint",
-        GameAction.Restart => "Restart",
-        GameAction.Back => "Pause / back",
-        _ => "Confirm",
+        GameAction.MoveRight => TextId.ActionMoveRight,
+        GameAction.MoveLeft => TextId.ActionMoveLeft,
+        GameAction.MoveUp => TextId.ActionMoveUp,
+        GameAction.MoveDown => TextId.ActionMoveDown,
+        GameAction.Undo => TextId.Undo,
+        GameAction.Hint => TextId.Hint,
+        GameAction.Restart => TextId.ActionRestart,
+        GameAction.Back => TextId.ActionBack,
+        _ => TextId.ActionConfirm,
     };
 
-    public static string KeyName(Key key) => key switch
+    /// <summary>The key's name in the player's language: letters, digits and function keys as they are on the key.</summary>
+    public static string KeyName(Key key) => NamedKey(key) is { } id
+        ? Texts.Get(id)
+        : key is >= Key.Num0 and <= Key.Num9
+            ? ((int)(key - Key.Num0)).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : key.ToString();
+
+    // A named key is bound to its table text, so it changes with the language; letters and digits are not words.
+    private static void ShowKey(ButtonExplorer button, Key? key)
     {
-        Key.None => "—",
-        Key.Escape => "Esc",
-        Key.Backspace => "Bksp",
-        Key.PageUp => "PgUp",
-        Key.PageDown => "PgDn",
-        >= Key.Num0 and <= Key.Num9 => ((int)(key - Key.Num0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => key.ToString(),
+        if (key is { } k && NamedKey(k) is { } id)
+            button.SetTitle(id);
+        else
+            button.SetTitle(key is { } other ? KeyName(other) : Waiting);
+    }
+
+    private static TextId? NamedKey(Key key) => key switch
+    {
+        Key.None => TextId.KeyNone,
+        Key.Right => TextId.KeyRight,
+        Key.Left => TextId.KeyLeft,
+        Key.Up => TextId.KeyUp,
+        Key.Down => TextId.KeyDown,
+        Key.Escape => TextId.KeyEscape,
+        Key.Enter => TextId.KeyEnter,
+        Key.Space => TextId.KeySpace,
+        Key.Tab => TextId.KeyTab,
+        Key.Backspace => TextId.KeyBackspace,
+        Key.Delete => TextId.KeyDelete,
+        Key.LeftShift => TextId.KeyLeftShift,
+        Key.RightShift => TextId.KeyRightShift,
+        Key.LeftControl => TextId.KeyLeftControl,
+        Key.RightControl => TextId.KeyRightControl,
+        Key.LeftAlt => TextId.KeyLeftAlt,
+        Key.RightAlt => TextId.KeyRightAlt,
+        Key.PageUp => TextId.KeyPageUp,
+        Key.PageDown => TextId.KeyPageDown,
+        Key.Home => TextId.KeyHome,
+        Key.End => TextId.KeyEnd,
+        _ => null,
     };
 
     /// <summary>Opens the panel over the current screen (once; a second call shows the same one).</summary>
@@ -76,7 +108,7 @@ public sealed class KeyMappingPanel : Component
             return existing;
         }
         KeyboardNavigator.Install(world);
-        var popup = UiKit.Popup(PopupName, "Keys", new Vector2(960, 1640), 200);
+        var popup = UiKit.Popup(PopupName, TextId.KeysTitle, new Vector2(960, 1640), 200);
         var panel = popup.Root.AddComponent<KeyMappingPanel>();
         panel.bindings = KeyBindings.Current;
         panel.Build(popup);
@@ -107,9 +139,9 @@ public sealed class KeyMappingPanel : Component
         help = UiKit.Label(popup.Body, "TxtKeysHelp", HelpIdle, UiKit.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 265), new Vector2(860, 70),
             UiKit.TextDark, TextAnchor.MiddleCenter, outline: false);
         help.raycastTarget = false;
-        var reset = UiKit.Button(popup.Body, ResetName, "Reset", new Vector2(0.5f, 0f), new Vector2(-190, 120), new Vector2(340, 130), "Orange");
+        var reset = UiKit.Button(popup.Body, ResetName, TextId.Reset, new Vector2(0.5f, 0f), new Vector2(-190, 120), new Vector2(340, 130), "Orange");
         reset.AddListener(() => { Stop(); bindings?.ResetToDefaults(); Refresh(); }, true);
-        var close = UiKit.Button(popup.Body, CloseName, "Close", new Vector2(0.5f, 0f), new Vector2(190, 120), new Vector2(340, 130), "Green");
+        var close = UiKit.Button(popup.Body, CloseName, TextId.Close, new Vector2(0.5f, 0f), new Vector2(190, 120), new Vector2(340, 130), "Green");
         close.AddListener(Close, true);
     }
 
@@ -148,12 +180,13 @@ public sealed class KeyMappingPanel : Component
 
     protected override void OnDisable() => Stop();
 
+    public void LanguageChanged() => Refresh();
+
     private void Refresh()
     {
         bindings = KeyBindings.Current;
         foreach (var ((action, slot), button) in slots)
-            button.SetTitle(awaiting == (action, slot) ? Waiting : KeyName(bindings.KeyAt(action, slot)));
-        if (help != null)
-            help.text = awaiting == null ? HelpIdle : HelpWaiting;
+            ShowKey(button, awaiting == (action, slot) ? null : bindings.KeyAt(action, slot));
+        help?.Say(awaiting == null ? HelpIdle : HelpWaiting);
     }
 }

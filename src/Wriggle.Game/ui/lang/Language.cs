@@ -1,0 +1,8 @@
+namespace Wriggle.Game.UI.Lang;
+
+/// <summary>The languages the game speaks.</summary>
+public enum Language
+{
+    English,
+    Chinese,
+}
