@@ -98,7 +98,9 @@ if [[ $(id -u) == 0 ]]; then
 else
   run read-only HOME="$HOME" -- --data-dir "$work/d-ro"
 fi
-check read-only "secure-prefs.bin could not be saved"
+# A returning player who changes nothing saves nothing; what the game would write is reported once each.
+check read-only "Reminder file $work/d-ro/data/notifications.json can't be written"
+check read-only "analytics.jsonl can't be written"
 after=$(cd "$work/d-ro" && find . -type f -print0 | sort -z | xargs -0 sha256sum)
 if [[ "$before" == "$after" ]]; then
   echo "ok    read-only: every file of the data folder is as it was"

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Wriggle.Desktop.Replay;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Devtools;
 
 namespace Wriggle.Bench;

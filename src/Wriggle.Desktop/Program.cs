@@ -1,6 +1,6 @@
 using Wriggle.Desktop;
+using Wriggle.Desktop.TestScene;
 using Wriggle.Engine.Hosting;
 using Wriggle.Game;
-using Wriggle.Desktop.TestScene;
 
 return DesktopHost.Run(args, options => options.HostCheck ? new HostCheckGame() : new WriggleGame());

@@ -6,12 +6,12 @@ using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI;
-using Wriggle.Game.UI.Lang;
 using Wriggle.Game.UI.Audio;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game;
 

@@ -2,15 +2,15 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Scenes;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Devtools;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI.Keyboard;
 
 namespace Wriggle.Game;

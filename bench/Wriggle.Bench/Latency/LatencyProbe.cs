@@ -5,9 +5,9 @@ using Wriggle.Engine.Core;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Rendering;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 

@@ -8,9 +8,9 @@ using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Storage;
 using Wriggle.Game;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 

@@ -1,5 +1,5 @@
-using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Core;
+using Wriggle.Engine.Hosting;
 using Wriggle.Engine.Scenes;
 
 namespace Wriggle.Desktop.TestScene;

@@ -3,9 +3,9 @@ using Wriggle.Engine.Logging;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI.Lang;
 

@@ -1,8 +1,8 @@
 using Wriggle.Engine.Core;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.UI.Lang;
 

@@ -4,9 +4,9 @@ using Wriggle.Engine.Physics;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Editor;

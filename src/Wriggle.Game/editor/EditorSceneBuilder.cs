@@ -5,14 +5,14 @@ using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
-using Wriggle.Game.UI.Lang;
 using Wriggle.Game.UI.Keyboard;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Editor;
 

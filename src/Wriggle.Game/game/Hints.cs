@@ -1,9 +1,9 @@
 using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Play;

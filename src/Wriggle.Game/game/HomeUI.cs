@@ -5,9 +5,9 @@ using Wriggle.Game.Core;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI;
 using Wriggle.Game.UI.Lang;
 

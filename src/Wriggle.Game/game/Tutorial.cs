@@ -1,8 +1,8 @@
+using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
 using Wriggle.Game.UI;
-using System.Numerics;
 
 namespace Wriggle.Game.Play;
 

@@ -4,9 +4,9 @@ using Wriggle.Engine.UI;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Meta;

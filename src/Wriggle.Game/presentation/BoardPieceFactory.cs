@@ -1,9 +1,9 @@
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 
 namespace Wriggle.Game.Presentation;
 
@@ -31,66 +31,66 @@ public sealed class BoardPieceFactory : IBoardPieceFactory
         switch (id)
         {
             case BrickCode.Wall:
-            {
-                var go = Child(parent, "Wall");
-                var wall = go.AddComponent<Wall>();
-                wall.wallSkinData = wallSkinData;
-                wall.back = Layer(go.transform, "Back", null);
-                wall.font = Layer(go.transform, "Font", null);
-                return go;
-            }
+                {
+                    var go = Child(parent, "Wall");
+                    var wall = go.AddComponent<Wall>();
+                    wall.wallSkinData = wallSkinData;
+                    wall.back = Layer(go.transform, "Back", null);
+                    wall.font = Layer(go.transform, "Font", null);
+                    return go;
+                }
             case BrickCode.Stone:
-            {
-                var go = Child(parent, "Stone");
-                go.AddComponent<SpriteRenderer>();
-                go.AddComponent<Stone>();
-                return go;
-            }
+                {
+                    var go = Child(parent, "Stone");
+                    go.AddComponent<SpriteRenderer>();
+                    go.AddComponent<Stone>();
+                    return go;
+                }
             case BrickCode.Thorn:
-            {
-                var go = Child(parent, "Thorn");
-                var thorn = go.AddComponent<Thorn>();
-                thorn.thornBack = Layer(go.transform, "ThornBack", null);
-                thorn.thornFont = Layer(go.transform, "ThornFont", null);
-                thorn.thornFont.sortingOrder = WallTiling.FrontOffset;
-                HazardMarks.Attach(go, isGoal: false);
-                return go;
-            }
+                {
+                    var go = Child(parent, "Thorn");
+                    var thorn = go.AddComponent<Thorn>();
+                    thorn.thornBack = Layer(go.transform, "ThornBack", null);
+                    thorn.thornFont = Layer(go.transform, "ThornFont", null);
+                    thorn.thornFont.sortingOrder = WallTiling.FrontOffset;
+                    HazardMarks.Attach(go, isGoal: false);
+                    return go;
+                }
             case BrickCode.Apple:
-            {
-                var go = Child(parent, "Apple");
-                go.AddComponent<SpriteRenderer>();
-                go.AddComponent<Apple>();
-                return go;
-            }
+                {
+                    var go = Child(parent, "Apple");
+                    go.AddComponent<SpriteRenderer>();
+                    go.AddComponent<Apple>();
+                    return go;
+                }
             case BrickCode.HeadWorm:
-            {
-                var go = Child(parent, "HeadWorm");
-                go.AddComponent<NodeWorm>().type = TypeBlock.HeadWorm;
-                go.AddComponent<WormHeadAnim>();
-                return go;
-            }
+                {
+                    var go = Child(parent, "HeadWorm");
+                    go.AddComponent<NodeWorm>().type = TypeBlock.HeadWorm;
+                    go.AddComponent<WormHeadAnim>();
+                    return go;
+                }
             case BrickCode.BodyWorm:
-            {
-                var go = Child(parent, "BodyWorm");
-                go.AddComponent<NodeWorm>().type = TypeBlock.BodyWorm;
-                go.AddComponent<WormBodyAnim>();
-                return go;
-            }
+                {
+                    var go = Child(parent, "BodyWorm");
+                    go.AddComponent<NodeWorm>().type = TypeBlock.BodyWorm;
+                    go.AddComponent<WormBodyAnim>();
+                    return go;
+                }
             case BrickCode.Gear:
-            {
-                var go = Child(parent, "Gear");
-                go.AddComponent<SpriteRenderer>().sprite = art.Gear();
-                go.AddComponent<Gear>();
-                HazardMarks.Attach(go, isGoal: false);
-                return go;
-            }
+                {
+                    var go = Child(parent, "Gear");
+                    go.AddComponent<SpriteRenderer>().sprite = art.Gear();
+                    go.AddComponent<Gear>();
+                    HazardMarks.Attach(go, isGoal: false);
+                    return go;
+                }
             case BrickCode.HoleEnd:
-            {
-                var hole = Hole(parent);
-                HazardMarks.Attach(hole, isGoal: true);
-                return hole;
-            }
+                {
+                    var hole = Hole(parent);
+                    HazardMarks.Attach(hole, isGoal: true);
+                    return hole;
+                }
             default:
                 return null;
         }

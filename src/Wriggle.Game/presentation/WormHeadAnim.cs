@@ -6,9 +6,9 @@ using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Sequences;
 using Wriggle.Engine.Tweening;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Presentation;

@@ -1,9 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Tools.Levels;
 
 namespace Wriggle.Tools.Commands;
@@ -134,9 +134,19 @@ public sealed class GenerateCommand : IToolCommand
         {
             var gen = new LevelGenerator(seed + i)
             {
-                MinWidth = width.Item1, MaxWidth = width.Item2, MinHeight = height.Item1, MaxHeight = height.Item2,
-                MinWorm = worm.Item1, MaxWorm = worm.Item2, MaxApples = apples, MaxStones = stones, MaxThorns = thorns, MaxGears = gears,
-                MaxGaps = gaps, MaxLedges = ledges, MaxPillars = pillars,
+                MinWidth = width.Item1,
+                MaxWidth = width.Item2,
+                MinHeight = height.Item1,
+                MaxHeight = height.Item2,
+                MinWorm = worm.Item1,
+                MaxWorm = worm.Item2,
+                MaxApples = apples,
+                MaxStones = stones,
+                MaxThorns = thorns,
+                MaxGears = gears,
+                MaxGaps = gaps,
+                MaxLedges = ledges,
+                MaxPillars = pillars,
             };
             var picture = gen.Next();
             var level = LevelSource.ToLevel(picture);

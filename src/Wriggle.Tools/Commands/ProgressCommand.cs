@@ -1,7 +1,7 @@
 using System.Globalization;
 using Wriggle.Engine.Storage;
-using Wriggle.Game.Play;
 using Wriggle.Game.Core;
+using Wriggle.Game.Play;
 
 namespace Wriggle.Tools.Commands;
 

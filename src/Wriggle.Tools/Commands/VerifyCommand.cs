@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Tools.Levels;
 
 namespace Wriggle.Tools.Commands;

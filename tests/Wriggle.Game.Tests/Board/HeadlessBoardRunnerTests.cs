@@ -1,9 +1,9 @@
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
-using Wriggle.Game.Play;
 using Wriggle.Game.Core;
+using Wriggle.Game.Play;
 using static Wriggle.Game.Tests.Board.BoardFixtures;
 
 namespace Wriggle.Game.Tests.Board;

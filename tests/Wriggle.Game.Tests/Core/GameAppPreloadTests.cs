@@ -3,9 +3,9 @@ using Wriggle.Engine.Storage;
 using Wriggle.Game.Core;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Tests.Services;
 
 namespace Wriggle.Game.Tests.Core;

@@ -1,12 +1,12 @@
 using Wriggle.Engine.Core;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Editor;
 using Wriggle.Game.Presentation;
-using B = Wriggle.Game.Board.Format.BrickCode;
 using Wriggle.Game.UI.Lang;
+using B = Wriggle.Game.Board.Format.BrickCode;
 
 namespace Wriggle.Game.Tests.Editor;
 

@@ -2,15 +2,15 @@ using System.Numerics;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Rendering;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Core;
 using Wriggle.Game.Editor;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
-using B = Wriggle.Game.Board.Format.BrickCode;
-using Wriggle.Game.Core;
 using Wriggle.Game.UI.Lang;
+using B = Wriggle.Game.Board.Format.BrickCode;
 
 namespace Wriggle.Game.Tests.Editor;
 

@@ -1,8 +1,8 @@
 using Wriggle.Engine.Core;
-using Wriggle.Game.UI.Lang;
+using Wriggle.Game.Core;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
-using Wriggle.Game.Core;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Meta;
 

@@ -1,10 +1,10 @@
 using Wriggle.Engine.Core;
-using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Storage;
+using Wriggle.Game.Core;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
 using Wriggle.Game.Presentation;
-using Wriggle.Game.Core;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Meta;
 

@@ -1,7 +1,7 @@
 using Wriggle.Engine.Core;
-using Wriggle.Game.UI.Lang;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Tests.Play;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Meta;
 

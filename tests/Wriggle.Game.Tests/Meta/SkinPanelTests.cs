@@ -1,7 +1,7 @@
-using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Core;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Presentation;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Meta;
 

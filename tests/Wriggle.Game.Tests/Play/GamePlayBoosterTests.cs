@@ -1,11 +1,11 @@
-using Wriggle.Game.UI.Lang;
 using System.Numerics;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Play;
 

@@ -1,8 +1,8 @@
-using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Animation;
 using Wriggle.Engine.Input;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Play;
 

@@ -1,11 +1,11 @@
 using Wriggle.Engine.Core;
-using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Play;
 using Wriggle.Game.Tests.Board;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Play;
 

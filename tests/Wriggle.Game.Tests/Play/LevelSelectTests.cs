@@ -1,9 +1,9 @@
 using Wriggle.Engine.Core;
-using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Math;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Tests.Board;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Play;
 

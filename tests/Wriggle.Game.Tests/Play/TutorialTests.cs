@@ -1,14 +1,14 @@
-using Wriggle.Game.UI.Lang;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Tests.Board;
 using Wriggle.Game.UI;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Play;
 

@@ -1,13 +1,13 @@
 using System.Text.Json;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
+using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
-using Wriggle.Game.Core;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Tests.Services;
 

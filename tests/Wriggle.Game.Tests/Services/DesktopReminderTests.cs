@@ -122,4 +122,22 @@ public sealed class DesktopReminderTests : IDisposable
         Assert.Equal(3, service.Pending.Count);
         Assert.Equal(StringTable.English[TextId.ReminderMissTitle], service.Pending[0].Title);
     }
+
+    // Every change rewrites the file; a folder it can't be written in is said once, not per reminder.
+    [Fact]
+    public void A_reminder_file_that_cannot_be_written_is_reported_once()
+    {
+        var notAFolder = Path.Combine(dataDir, "not-a-folder");
+        File.WriteAllText(notAFolder, "");
+        using var log = new LogCapture();
+        var world = new HeadlessWorld(Now).World;
+        var service = new DesktopNotificationService(notAFolder, world.Dates, timers: null);
+
+        service.CancelAllPendingLocalNotifications();
+        service.ScheduleLocalNotification("a", "b", TimeSpan.FromHours(1));
+        service.ScheduleLocalNotification("c", "d", TimeSpan.FromHours(2));
+
+        Assert.Single(log.About($"Reminder file {Path.Combine(notAFolder, DesktopNotificationService.FileName)} can't be written"));
+        Assert.Equal(2, service.Pending.Count);
+    }
 }

@@ -2,9 +2,9 @@ using Wriggle.Engine.Logging;
 using Wriggle.Game.Core;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Tests.Services;
 

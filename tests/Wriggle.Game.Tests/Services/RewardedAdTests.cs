@@ -1,11 +1,11 @@
-using Wriggle.Game.UI.Lang;
 using Wriggle.Game.Core;
 using Wriggle.Game.Play;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Tests.Services;
 

@@ -1,7 +1,7 @@
 using System.Reflection;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 
 namespace Wriggle.Game.Board.Format;
 

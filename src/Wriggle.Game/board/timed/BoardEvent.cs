@@ -1,7 +1,7 @@
-using Wriggle.Game.Core;
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Board.Timed;
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Wriggle.Engine.Tweening;
-using Wriggle.Game.Core;
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Board.Timed;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Wriggle.Engine.Tweening;
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Board.Rules;
 
 namespace Wriggle.Game.Board.Timed;
 

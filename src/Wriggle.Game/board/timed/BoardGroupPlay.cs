@@ -3,10 +3,10 @@ using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Sequences;
-using Wriggle.Game.Core;
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Board.Rules;
+using Wriggle.Game.Core;
 
 namespace Wriggle.Game.Board.Timed;
 

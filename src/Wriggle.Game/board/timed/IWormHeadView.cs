@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wriggle.Game.Board.Format;
-using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Headless;
+using Wriggle.Game.Board.Rules;
 
 namespace Wriggle.Game.Board.Timed;
 

@@ -6,13 +6,12 @@ using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Tweening;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Meta;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.UI;
-
 using Wriggle.Game.UI.Keyboard;
 
 namespace Wriggle.Game.Play.Scenes;

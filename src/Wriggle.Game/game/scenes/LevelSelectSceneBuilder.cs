@@ -3,8 +3,8 @@ using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.UI;
 using Wriggle.Game.UI;
-using static Wriggle.Game.Play.Scenes.ScreenScaffold;
 using Wriggle.Game.UI.Lang;
+using static Wriggle.Game.Play.Scenes.ScreenScaffold;
 
 namespace Wriggle.Game.Play.Scenes;
 

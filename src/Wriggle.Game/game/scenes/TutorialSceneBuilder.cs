@@ -5,15 +5,15 @@ using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Tweening;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Board.Format;
+using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Board.Rules;
 using Wriggle.Game.Board.Timed;
-using Wriggle.Game.Board.Headless;
 using Wriggle.Game.Core;
 using Wriggle.Game.Presentation;
 using Wriggle.Game.Presentation.Art;
 using Wriggle.Game.UI;
-using static Wriggle.Game.Play.Scenes.ScreenScaffold;
 using Wriggle.Game.UI.Lang;
+using static Wriggle.Game.Play.Scenes.ScreenScaffold;
 
 namespace Wriggle.Game.Play.Scenes;
 

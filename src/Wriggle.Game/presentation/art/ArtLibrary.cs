@@ -193,7 +193,8 @@ public sealed class ArtLibrary
             Wriggle.Engine.Threading.BackgroundPriority.LowerCurrentThread();
             while (pending.TryDequeue(out var next))
                 _ = next.Value;
-        }) { IsBackground = true, Name = "art " + i }).ToArray();
+        })
+        { IsBackground = true, Name = "art " + i }).ToArray();
         foreach (var t in threads)
             t.Start();
         foreach (var t in threads)

@@ -38,58 +38,58 @@ public static class Pictograms
                 return Shapes.Union(Shapes.Offset(Shapes.Polygon(P(64, 22), P(108, 62), P(20, 62)), 5 * s),
                     Shapes.Subtract(ArtShapes.Box(32 * s, 56 * s, 96 * s, 104 * s, 6 * s), ArtShapes.Box(54 * s, 74 * s, 74 * s, 110 * s, 5 * s)));
             case "levels":
-            {
-                IShape g = ArtShapes.Box(26 * s, 26 * s, 58 * s, 58 * s, 8 * s);
-                g = Shapes.Union(g, ArtShapes.Box(70 * s, 26 * s, 102 * s, 58 * s, 8 * s));
-                g = Shapes.Union(g, ArtShapes.Box(26 * s, 70 * s, 58 * s, 102 * s, 8 * s));
-                return Shapes.Union(g, ArtShapes.Box(70 * s, 70 * s, 102 * s, 102 * s, 8 * s));
-            }
+                {
+                    IShape g = ArtShapes.Box(26 * s, 26 * s, 58 * s, 58 * s, 8 * s);
+                    g = Shapes.Union(g, ArtShapes.Box(70 * s, 26 * s, 102 * s, 58 * s, 8 * s));
+                    g = Shapes.Union(g, ArtShapes.Box(26 * s, 70 * s, 58 * s, 102 * s, 8 * s));
+                    return Shapes.Union(g, ArtShapes.Box(70 * s, 70 * s, 102 * s, 102 * s, 8 * s));
+                }
             case "settings":
-            {
-                var pts = new List<Vector2>();
-                for (int i = 0; i < 8; i++)
                 {
-                    float a = i * MathF.Tau / 8;
-                    foreach (var (da, r) in new[] { (-0.2f, 30f), (-0.12f, 44f), (0.12f, 44f), (0.2f, 30f) })
-                        pts.Add(P(64, 64) + new Vector2(MathF.Cos(a + da), MathF.Sin(a + da)) * r * s);
+                    var pts = new List<Vector2>();
+                    for (int i = 0; i < 8; i++)
+                    {
+                        float a = i * MathF.Tau / 8;
+                        foreach (var (da, r) in new[] { (-0.2f, 30f), (-0.12f, 44f), (0.12f, 44f), (0.2f, 30f) })
+                            pts.Add(P(64, 64) + new Vector2(MathF.Cos(a + da), MathF.Sin(a + da)) * r * s);
+                    }
+                    return Shapes.Subtract(Shapes.Offset(Shapes.Polygon(pts.ToArray()), 3 * s), Shapes.Circle(P(64, 64), 14 * s));
                 }
-                return Shapes.Subtract(Shapes.Offset(Shapes.Polygon(pts.ToArray()), 3 * s), Shapes.Circle(P(64, 64), 14 * s));
-            }
             case "shop":
-            {
-                var basket = Shapes.Offset(Shapes.Polygon(P(24, 40), P(106, 40), P(96, 84), P(36, 84)), 4 * s);
-                var handle = ArtShapes.Path(5 * s, P(12, 26), P(26, 26), P(38, 88), P(94, 88));
-                return Shapes.Union(Shapes.Union(basket, handle), Shapes.Union(Shapes.Circle(P(44, 104), 9 * s), Shapes.Circle(P(88, 104), 9 * s)));
-            }
-            case "skins":
-            {
-                // A shirt.
-                var shirt = Shapes.Offset(Shapes.Polygon(P(44, 24), P(84, 24), P(112, 44), P(100, 64), P(90, 58), P(90, 104), P(38, 104), P(38, 58), P(28, 64), P(16, 44)), 3 * s);
-                return Shapes.Subtract(shirt, Shapes.Ellipse(P(64, 22), 14 * s, 10 * s));
-            }
-            case "wheel":
-            {
-                IShape w = ArtShapes.Ring(P(64, 64), 40 * s, 7 * s);
-                for (int i = 0; i < 4; i++)
                 {
-                    float a = i * MathF.PI / 4;
-                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 40 * s;
-                    w = Shapes.Union(w, Shapes.Capsule(P(64, 64) - d, P(64, 64) + d, 4 * s));
+                    var basket = Shapes.Offset(Shapes.Polygon(P(24, 40), P(106, 40), P(96, 84), P(36, 84)), 4 * s);
+                    var handle = ArtShapes.Path(5 * s, P(12, 26), P(26, 26), P(38, 88), P(94, 88));
+                    return Shapes.Union(Shapes.Union(basket, handle), Shapes.Union(Shapes.Circle(P(44, 104), 9 * s), Shapes.Circle(P(88, 104), 9 * s)));
                 }
-                return Shapes.Union(w, Shapes.Circle(P(64, 64), 11 * s));
-            }
+            case "skins":
+                {
+                    // A shirt.
+                    var shirt = Shapes.Offset(Shapes.Polygon(P(44, 24), P(84, 24), P(112, 44), P(100, 64), P(90, 58), P(90, 104), P(38, 104), P(38, 58), P(28, 64), P(16, 44)), 3 * s);
+                    return Shapes.Subtract(shirt, Shapes.Ellipse(P(64, 22), 14 * s, 10 * s));
+                }
+            case "wheel":
+                {
+                    IShape w = ArtShapes.Ring(P(64, 64), 40 * s, 7 * s);
+                    for (int i = 0; i < 4; i++)
+                    {
+                        float a = i * MathF.PI / 4;
+                        var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 40 * s;
+                        w = Shapes.Union(w, Shapes.Capsule(P(64, 64) - d, P(64, 64) + d, 4 * s));
+                    }
+                    return Shapes.Union(w, Shapes.Circle(P(64, 64), 11 * s));
+                }
             case "hint":
-            {
-                var bulb = ArtShapes.Blend(Shapes.Circle(P(64, 52), 30 * s), ArtShapes.Box(50 * s, 66 * s, 78 * s, 88 * s, 4 * s), 10 * s);
-                var bas = Shapes.Union(ArtShapes.Box(48 * s, 92 * s, 80 * s, 100 * s, 4 * s), ArtShapes.Box(52 * s, 104 * s, 76 * s, 112 * s, 4 * s));
-                return Shapes.Union(bulb, bas);
-            }
+                {
+                    var bulb = ArtShapes.Blend(Shapes.Circle(P(64, 52), 30 * s), ArtShapes.Box(50 * s, 66 * s, 78 * s, 88 * s, 4 * s), 10 * s);
+                    var bas = Shapes.Union(ArtShapes.Box(48 * s, 92 * s, 80 * s, 100 * s, 4 * s), ArtShapes.Box(52 * s, 104 * s, 76 * s, 112 * s, 4 * s));
+                    return Shapes.Union(bulb, bas);
+                }
             case "video":
-            {
-                var body = ArtShapes.Box(18 * s, 38 * s, 86 * s, 92 * s, 12 * s);
-                var lens = Shapes.Offset(Shapes.Polygon(P(88, 64), P(112, 44), P(112, 86)), 3 * s);
-                return Shapes.Subtract(Shapes.Union(body, lens), Shapes.Offset(Shapes.Polygon(P(42, 52), P(62, 65), P(42, 78)), 2 * s));
-            }
+                {
+                    var body = ArtShapes.Box(18 * s, 38 * s, 86 * s, 92 * s, 12 * s);
+                    var lens = Shapes.Offset(Shapes.Polygon(P(88, 64), P(112, 44), P(112, 86)), 3 * s);
+                    return Shapes.Subtract(Shapes.Union(body, lens), Shapes.Offset(Shapes.Polygon(P(42, 52), P(62, 65), P(42, 78)), 2 * s));
+                }
             case "music":
                 return Shapes.Union(Shapes.Union(Shapes.Ellipse(P(40, 94), 16 * s, 12 * s), Shapes.Ellipse(P(88, 84), 16 * s, 12 * s)),
                     Shapes.Union(Shapes.Capsule(P(52, 94), P(52, 30), 5 * s), Shapes.Union(Shapes.Capsule(P(100, 84), P(100, 22), 5 * s), Shapes.Polygon(P(48, 26), P(104, 16), P(104, 36), P(48, 46)))));

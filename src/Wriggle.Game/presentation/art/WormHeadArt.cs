@@ -130,19 +130,19 @@ public static class WormHeadArt
                 p.Fill(Shapes.Capsule(mc + new Vector2(0.01f, 0.05f) * c, mc + new Vector2(0.01f, 0.11f) * c, 0.008f * c), Tint.Hex("#d94b6e"));
                 break;
             case HeadMouth.Open:
-            {
-                float jaw = System.Math.Clamp(face.Jaw, 0f, 1f);
-                var hole = Shapes.Ellipse(mc + new Vector2(0.0f, 0.02f) * c, 0.13f * c, (0.035f + 0.12f * jaw) * c);
-                p.Fill(Shapes.Offset(hole, 0.022f * c), ink);
-                p.Fill(hole, Paint.Vertical(hole.Bounds.yMin, Tint.Hex("#5a1426"), hole.Bounds.yMax, Tint.Hex("#8e2340")));
-                if (jaw > 0.25f)
                 {
-                    var b = hole.Bounds;
-                    p.Fill(Shapes.Intersect(Shapes.Ellipse(new Vector2(b.center.X + 0.02f * c, b.yMax), 0.085f * c, 0.07f * c * jaw), hole), Tint.Hex("#ff7f9e"));
-                    p.Fill(Shapes.Intersect(ArtShapes.Box(b.center.X - 0.07f * c, b.yMin - 2, b.center.X + 0.07f * c, b.yMin + 0.035f * c, 0.01f * c), hole), Tint.Hex("#fffdf5"));
+                    float jaw = System.Math.Clamp(face.Jaw, 0f, 1f);
+                    var hole = Shapes.Ellipse(mc + new Vector2(0.0f, 0.02f) * c, 0.13f * c, (0.035f + 0.12f * jaw) * c);
+                    p.Fill(Shapes.Offset(hole, 0.022f * c), ink);
+                    p.Fill(hole, Paint.Vertical(hole.Bounds.yMin, Tint.Hex("#5a1426"), hole.Bounds.yMax, Tint.Hex("#8e2340")));
+                    if (jaw > 0.25f)
+                    {
+                        var b = hole.Bounds;
+                        p.Fill(Shapes.Intersect(Shapes.Ellipse(new Vector2(b.center.X + 0.02f * c, b.yMax), 0.085f * c, 0.07f * c * jaw), hole), Tint.Hex("#ff7f9e"));
+                        p.Fill(Shapes.Intersect(ArtShapes.Box(b.center.X - 0.07f * c, b.yMin - 2, b.center.X + 0.07f * c, b.yMin + 0.035f * c, 0.01f * c), hole), Tint.Hex("#fffdf5"));
+                    }
+                    break;
                 }
-                break;
-            }
         }
         _ = st;
     }

@@ -5,9 +5,9 @@ using Wriggle.Engine.Sequences;
 using Wriggle.Engine.UI;
 using Wriggle.Game.Core;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Services.Ads;

@@ -3,13 +3,12 @@ using System.Numerics;
 using Wriggle.Engine.Core;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.UI;
-
+using Wriggle.Game.Services.Analytics;
+using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI;
 using Wriggle.Game.UI.Keyboard;
-using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
-using Wriggle.Game.Services.Platform;
 using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Services.Ads;

@@ -1,11 +1,11 @@
-using Wriggle.Engine.Core;
 using System.Globalization;
+using Wriggle.Engine.Core;
 using Wriggle.Engine.Logging;
 using Wriggle.Game.Core;
 using Wriggle.Game.Services.Ads;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Services.Analytics;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Wriggle.Engine.Logging;
-using Wriggle.Game.Services.Ads;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
-using Wriggle.Game.Services.Platform;
 using Wriggle.Game.Core;
+using Wriggle.Game.Services.Ads;
+using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Services.Analytics;
 

@@ -5,9 +5,9 @@ using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Services.Ads;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Services.Analytics;
 

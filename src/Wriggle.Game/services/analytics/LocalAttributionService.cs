@@ -2,9 +2,9 @@ using System.Text.Json.Nodes;
 using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Services.Ads;
-using Wriggle.Game.Services.Tracker;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Services.Analytics;
 

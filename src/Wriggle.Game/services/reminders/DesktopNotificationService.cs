@@ -5,8 +5,8 @@ using Wriggle.Engine.Storage;
 using Wriggle.Engine.Time;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Services.Reminders;
 
@@ -23,6 +23,8 @@ public sealed class DesktopNotificationService : INotificationService
     private readonly List<ScheduledReminder> pending = new();
 
     private readonly SystemdReminders? timers;
+    // Every change rewrites the file: a folder that can't be written is reported once, not at each.
+    private bool writeFailureReported;
 
     public DesktopNotificationService(string dataDir, IDateService dates, SystemdReminders? timers = null)
     {
@@ -88,7 +90,9 @@ public sealed class DesktopNotificationService : INotificationService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Reminder file {FilePath} can't be written: {e.Message}");
+            if (!writeFailureReported)
+                Log.Warning($"Reminder file {FilePath} can't be written: {e.Message}");
+            writeFailureReported = true;
         }
     }
 }

@@ -1,8 +1,8 @@
 using Wriggle.Engine.Core;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Game.Services.Reminders;

@@ -4,8 +4,8 @@ using System.Text;
 using Wriggle.Engine.Logging;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Tracker;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Tracker;
 
 namespace Wriggle.Game.Services.Reminders;
 

@@ -1,7 +1,7 @@
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
 
 namespace Wriggle.Game.Services.Tracker;
 

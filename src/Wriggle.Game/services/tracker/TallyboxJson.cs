@@ -4,8 +4,8 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
 
 namespace Wriggle.Game.Services.Tracker;
 

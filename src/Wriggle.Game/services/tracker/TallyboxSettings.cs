@@ -2,8 +2,8 @@ using System.Text;
 using Wriggle.Engine.Storage;
 using Wriggle.Game.Services.Ads;
 using Wriggle.Game.Services.Analytics;
-using Wriggle.Game.Services.Reminders;
 using Wriggle.Game.Services.Platform;
+using Wriggle.Game.Services.Reminders;
 
 namespace Wriggle.Game.Services.Tracker;
 

@@ -1,5 +1,5 @@
-using Wriggle.Engine.Core;
 using System.Text.Json;
+using Wriggle.Engine.Core;
 using Wriggle.Engine.Input;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Storage;

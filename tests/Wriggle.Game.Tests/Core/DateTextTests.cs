@@ -1,8 +1,8 @@
 using System.Globalization;
-using Wriggle.Game.Play;
 using Wriggle.Game.Core;
+using Wriggle.Game.Play;
 
-namespace Wriggle.Game.Tests.Play;
+namespace Wriggle.Game.Tests.Core;
 
 public sealed class DateTextTests
 {
