@@ -1,6 +1,6 @@
 using Wriggle.Engine.Logging;
 
-namespace Wriggle.Tools.Tests.Commands;
+namespace Wriggle.Tests.Shared;
 
 /// <summary>Collects log lines while alive. Tests run in parallel, so each asserts only on lines that name something of its own.</summary>
 public sealed class LogCapture : IDisposable

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Wriggle.Tools.Tests.Commands;
+namespace Wriggle.Tests.Shared;
 
 /// <summary>Puts something other than a regular file where a file is expected.</summary>
 public static class SpecialFile
