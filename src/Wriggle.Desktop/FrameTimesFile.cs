@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Wriggle.Game.Board.Rules;
 
 namespace Wriggle.Desktop;
 
@@ -34,7 +35,7 @@ public sealed class FrameTimesFile(string path)
     {
         var full = System.IO.Path.GetFullPath(Path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, Format(frames, PeakKilobytes()));
+        File.WriteAllText(full, Format(frames, MachineMemory.PeakResidentBytes() / 1024));
     }
 
     // Resident pages from /proc/self/statm (its second field); 0 where there is none.
@@ -49,20 +50,5 @@ public sealed class FrameTimesFile(string path)
         {
             return 0;
         }
-    }
-
-    /// <summary>The process's peak resident memory (VmHWM), 0 where the system does not say.</summary>
-    public static long PeakKilobytes()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-        }
-        return 0;
     }
 }

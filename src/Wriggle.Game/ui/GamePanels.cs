@@ -21,47 +21,15 @@ public static class GamePanels
         public Action<World>? keyMapping;
     }
 
-    public static Action<World>? Shop
-    {
-        get => WorldLocal<Openers>.Current.shop;
-        set => WorldLocal<Openers>.Current.shop = value;
-    }
+    private static Openers Here => WorldLocal<Openers>.Current;
 
-    public static Action<World>? DailyReward
-    {
-        get => WorldLocal<Openers>.Current.dailyReward;
-        set => WorldLocal<Openers>.Current.dailyReward = value;
-    }
-
-    public static Action<World>? LuckyWheel
-    {
-        get => WorldLocal<Openers>.Current.luckyWheel;
-        set => WorldLocal<Openers>.Current.luckyWheel = value;
-    }
-
-    public static Action<World>? Skins
-    {
-        get => WorldLocal<Openers>.Current.skins;
-        set => WorldLocal<Openers>.Current.skins = value;
-    }
-
-    public static Action<World>? Settings
-    {
-        get => WorldLocal<Openers>.Current.settings;
-        set => WorldLocal<Openers>.Current.settings = value;
-    }
-
-    public static Action<World>? Rating
-    {
-        get => WorldLocal<Openers>.Current.rating;
-        set => WorldLocal<Openers>.Current.rating = value;
-    }
-
-    public static Action<World>? KeyMapping
-    {
-        get => WorldLocal<Openers>.Current.keyMapping;
-        set => WorldLocal<Openers>.Current.keyMapping = value;
-    }
+    public static Action<World>? Shop { get => Here.shop; set => Here.shop = value; }
+    public static Action<World>? DailyReward { get => Here.dailyReward; set => Here.dailyReward = value; }
+    public static Action<World>? LuckyWheel { get => Here.luckyWheel; set => Here.luckyWheel = value; }
+    public static Action<World>? Skins { get => Here.skins; set => Here.skins = value; }
+    public static Action<World>? Settings { get => Here.settings; set => Here.settings = value; }
+    public static Action<World>? Rating { get => Here.rating; set => Here.rating = value; }
+    public static Action<World>? KeyMapping { get => Here.keyMapping; set => Here.keyMapping = value; }
 
     public static void Open(Action<World>? opener, World world) => opener?.Invoke(world);
 }

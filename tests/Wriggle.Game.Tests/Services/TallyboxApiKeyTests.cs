@@ -4,7 +4,6 @@ using Wriggle.Game.Services.Tracker;
 namespace Wriggle.Game.Tests.Services;
 
 // Alone, because the warning it counts could come from any tracker started at the same time.
-[Collection(TallyboxCollection.Name)]
 public sealed class TallyboxApiKeyTests
 {
     public static TheoryData<string> Malformed => new()

@@ -51,10 +51,3 @@ public sealed class TrackerFixture
 
     public string[] Lines(string key) => Plain.GetString(key).Split('\n', StringSplitOptions.RemoveEmptyEntries);
 }
-
-/// <summary>A group of tracker tests; each world has its own tracker, so the group runs beside the others.</summary>
-[CollectionDefinition(Name)]
-public sealed class TallyboxCollection
-{
-    public const string Name = "Tallybox";
-}

@@ -12,7 +12,7 @@ public sealed partial class BoardGroupPlay
 {
     private void OnBtnControlClick(object? data)
     {
-        // The bus belongs to the process; a press made for another world's board is not for this one.
+        // A press is for the board of the world whose frame is running, never for another world's.
         if (Engine.Core.World.Current != world)
             return;
         StartCoroutine(IEMoveClick((int)data!));

@@ -13,7 +13,6 @@ using Wriggle.Game.UI.Lang;
 namespace Wriggle.Game.Tests.UI.Lang;
 
 /// <summary>Which language a start speaks: the command line's, else the one chosen in Settings, else the desktop's locale.</summary>
-[Collection(TallyboxCollection.Name)]
 public sealed class LanguageChoiceTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("wriggle-lang-").FullName;

@@ -16,7 +16,6 @@ namespace Wriggle.Game.Tests.UI.Lang;
 /// Every screen, its popups and panels open (hidden ones count too), built in one language and then
 /// switched to the other while open: each label shows a text of the language spoken, from the table.
 /// </summary>
-[Collection(BoardBusCollection.Name)]
 public sealed class ScreenTextsTests
 {
     public static TheoryData<string, Language> Screens()
