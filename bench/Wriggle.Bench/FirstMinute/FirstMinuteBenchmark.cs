@@ -10,12 +10,13 @@ namespace Wriggle.Bench.FirstMinute;
 public sealed class FirstMinuteBenchmark : IBenchmark
 {
     public string Name => "first-minute";
-    public string Description => "a first and a returning start through every screen, against a bare window [--rounds 3]";
+    public string Description => "a first and a returning start through every screen, against a bare window [--rounds 3] [--native EXE] [--keep]";
 
     public int Run(string[] args)
     {
         int rounds = Report.IntOption(args, "--rounds", 3);
-        var runs = Runs.Find(Path.Combine(Path.GetTempPath(), $"wriggle-first-minute-{Environment.ProcessId}"));
+        bool keep = args.Contains("--keep");
+        var runs = Runs.Find(Path.Combine(Path.GetTempPath(), $"wriggle-first-minute-{Environment.ProcessId}"), Report.TextOption(args, "--native"));
         if (runs == null)
             return 2;
         try
@@ -47,7 +48,11 @@ public sealed class FirstMinuteBenchmark : IBenchmark
         }
         finally
         {
-            try { Directory.Delete(runs.Work, recursive: true); } catch (IOException) { }
+            // --keep leaves the replays, frame tables, logs and data folders for a closer look.
+            if (keep)
+                Console.Error.WriteLine("kept " + runs.Work);
+            else
+                try { Directory.Delete(runs.Work, recursive: true); } catch (IOException) { }
         }
     }
 }

@@ -18,7 +18,8 @@ public sealed class Runs
     public string Work { get; }
 
     /// <summary>The Release builds next to this checkout, or null (with the reason printed) when one is missing.</summary>
-    public static Runs? Find(string work)
+    /// <param name="native">the native executable to run instead of the JIT build, or null</param>
+    public static Runs? Find(string work, string? native = null)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Wriggle.slnx")))
@@ -28,7 +29,7 @@ public sealed class Runs
             Console.Error.WriteLine("cannot find the checkout (Wriggle.slnx) above " + AppContext.BaseDirectory);
             return null;
         }
-        string game = Path.Combine(dir.FullName, "src/Wriggle.Desktop/bin/Release/net10.0/wriggle.dll");
+        string game = native != null ? Path.GetFullPath(native) : Path.Combine(dir.FullName, "src/Wriggle.Desktop/bin/Release/net10.0/wriggle.dll");
         string bare = Path.Combine(dir.FullName, "bench/BareRaylib/bin/Release/net10.0/BareRaylib.dll");
         foreach (var f in new[] { game, bare })
             if (!File.Exists(f))
@@ -82,8 +83,11 @@ public sealed class Runs
 
     private void Start(string dll, string[] args, string? mustWrite)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
+        // A native executable runs by itself; a DLL through dotnet.
+        bool managed = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(managed ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (managed)
+            psi.ArgumentList.Add(dll);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start dotnet");
@@ -91,7 +95,7 @@ public sealed class Runs
         var errors = p.StandardError.ReadToEndAsync();
         p.WaitForExit();
         string log = output.Result + errors.Result;
-        File.AppendAllText(Path.Combine(Work, "runs.log"), $"== dotnet {Path.GetFileName(dll)} {string.Join(' ', args)}: exit {p.ExitCode}\n{log}");
+        File.AppendAllText(Path.Combine(Work, "runs.log"), $"== {Path.GetFileName(dll)} {string.Join(' ', args)}: exit {p.ExitCode}\n{log}");
         if (p.ExitCode != 0 || (mustWrite != null && !File.Exists(mustWrite)))
             throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode}:\n{log}");
     }

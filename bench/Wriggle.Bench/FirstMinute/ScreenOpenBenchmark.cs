@@ -7,12 +7,13 @@ namespace Wriggle.Bench.FirstMinute;
 public sealed class ScreenOpenBenchmark : IBenchmark
 {
     public string Name => "screens";
-    public string Description => "from a warm start, every screen opened in turn: its longest frame [--rounds 3]";
+    public string Description => "from a warm start, every screen opened in turn: its longest frame [--rounds 3] [--native EXE] [--keep]";
 
     public int Run(string[] args)
     {
         int rounds = Report.IntOption(args, "--rounds", 3);
-        var runs = Runs.Find(Path.Combine(Path.GetTempPath(), $"wriggle-screens-{Environment.ProcessId}"));
+        bool keep = args.Contains("--keep");
+        var runs = Runs.Find(Path.Combine(Path.GetTempPath(), $"wriggle-screens-{Environment.ProcessId}"), Report.TextOption(args, "--native"));
         if (runs == null)
             return 2;
         try
@@ -40,7 +41,11 @@ public sealed class ScreenOpenBenchmark : IBenchmark
         }
         finally
         {
-            try { Directory.Delete(runs.Work, recursive: true); } catch (IOException) { }
+            // --keep leaves the replays, frame tables, logs and data folders for a closer look.
+            if (keep)
+                Console.Error.WriteLine("kept " + runs.Work);
+            else
+                try { Directory.Delete(runs.Work, recursive: true); } catch (IOException) { }
         }
     }
 }
