@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Wriggle.Engine.Logging;
 
 namespace Wriggle.Desktop.Rendering.Atlas;
 
@@ -75,6 +76,7 @@ public sealed unsafe class GpuPageStore : IPageStore
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             gpuCopyFails = true;
+            Log.Debug($"atlas pages grow through process memory: {e.Message}");
         }
         finally
         {
