@@ -271,6 +271,7 @@ public sealed class DesktopHost : IHost
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
             var gcBefore = GcMark.Now();
+            var workBefore = WorkMark.Now(renderer.Textures.Uploads, Fonts.CharactersBaked);
             phase.Lap();
             var box = CurrentLetterbox();
             List<string> shots = new();
@@ -308,11 +309,12 @@ public sealed class DesktopHost : IHost
             renderer.EndFrame();
             double swapSeconds = phase.Lap();
             var gc = GcMark.Now().Since(gcBefore);
+            var work = WorkMark.Now(renderer.Textures.Uploads, Fonts.CharactersBaked);
             var record = new FrameRecord(frame, world.Scenes.ActiveScene.name, inputSeconds, tickSeconds, drawSeconds, swapSeconds, gc.Length > 0);
             stats.Add(record.Total);
             times?.Add(record);
             world.Time.LastFrameSeconds = (float)record.Total;
-            if (FrameStats.SlowFrameLine(record, gc) is { } slow)
+            if (FrameStats.SlowFrameLine(record, work.Since(workBefore) + gc) is { } slow)
                 Log.Info(slow);
             if (frame == 0)
             {

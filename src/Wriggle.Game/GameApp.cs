@@ -92,7 +92,11 @@ public sealed class GameApp
         if (preload.Art != null)
             UseFinishedArt(preload.Art, options.BackgroundWorkAfter);
         if (options.BackgroundWorkAfter != null)
+        {
             _ = CodeWarmUp.After(options.BackgroundWorkAfter);
+            // Once the pictures are all there (at once from the cache; after a first start's painting).
+            _ = Catalogues.BuildAhead(Task.WhenAll(options.BackgroundWorkAfter, preload.Art?.Background ?? Task.CompletedTask));
+        }
         DisplaySettings.Load(options.Paths.ConfigDir);
         Texts.Use(world, options.Language ?? DisplaySettings.ChosenLanguage ?? LanguageCodes.FromLocale(options.Locale));
         Meta.MetaPanels.Install();

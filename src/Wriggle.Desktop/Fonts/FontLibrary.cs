@@ -25,6 +25,9 @@ public sealed class FontLibrary : IDisposable
     private bool chineseMissingSaid;
 
     public IReadOnlyList<FontFace> Faces => faces;
+
+    /// <summary>Characters baked so far, counted at every bake: a running total.</summary>
+    public int CharactersBaked { get; private set; }
     public CodepointSet Codepoints => codepoints;
 
     /// <summary>True when some face can show Chinese text.</summary>
@@ -107,6 +110,7 @@ public sealed class FontLibrary : IDisposable
                 left = left.Where(c => !face.HasBaked(c)).ToArray();
         }
         bakedVersion = codepoints.Version;
+        CharactersBaked += all.Length;
         lookups.Clear();
         if (!chineseMissingSaid && !HasChinese && all.Any(IsChinese))
         {
