@@ -89,9 +89,20 @@ public sealed class FontLibrary : IDisposable
             Bake();
     }
 
+    /// <summary>True until the faces are first baked.</summary>
+    public bool NeverBaked { get; private set; } = true;
+
+    /// <summary>
+    /// Bakes the faces now for the characters registered so far (from the start every printable Latin
+    /// one), whether or not a text has been shown: the host does it in a quiet frame, so the frame of
+    /// the first screen with text does not wait for it. The glyphs are the same either way.
+    /// </summary>
+    public void BakeAhead() => Bake();
+
     private void Bake()
     {
         textSeen = true;
+        NeverBaked = false;
         if (bakedVersion == codepoints.Version)
             return;
         var clock = new Wriggle.Engine.Time.RealClock();
