@@ -6,17 +6,23 @@ namespace Wriggle.Engine.Storage;
 /// </summary>
 public static class StoreWarmUp
 {
-    /// <summary>The encoded made-up store (returned so the work is not dropped).</summary>
-    public static byte[] Run()
+    /// <summary>The encoded made-up stores' total length (returned so the work is not dropped).</summary>
+    public static int Run()
     {
-        var values = new Dictionary<string, PrefValue>
+        // A store as large as a player's (a section of many keys takes another path through the
+        // sorting than a short one), and one with empty sections.
+        var full = new Dictionary<string, PrefValue>
         {
-            ["b"] = new(PrefKind.Int, Int: 1),
-            ["a"] = new(PrefKind.Int, Int: 2),
             ["c"] = new(PrefKind.Bool, Bool: true),
             ["d"] = new(PrefKind.Float, Float: 0.5f),
             ["e"] = new(PrefKind.String, String: "x"),
         };
-        return PrefsJson.Write(values, indented: true);
+        var ints = new Dictionary<string, PrefValue>();
+        for (int i = 0; i < 64; i++)
+        {
+            full["k" + (64 - i)] = new(PrefKind.Int, Int: i);
+            ints["k" + i] = new(PrefKind.Int, Int: i);
+        }
+        return PrefsJson.Write(full, indented: true).Length + PrefsJson.Write(ints, indented: false).Length;
     }
 }

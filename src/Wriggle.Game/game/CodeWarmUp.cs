@@ -12,7 +12,7 @@ namespace Wriggle.Game.Play;
 /// collections over value types are compiled at run time even in the ahead-of-time build): the level
 /// reader, whose JSON reader builds its description of the level types once per process; the level
 /// checks a board runs as it loads; the stores' encoding; the sorting of a crowded screen's sprites;
-/// and the rating popup's stars, painted once per process. It touches no world, no store and no file
+/// an animation curve; and the rating popup's stars, painted once per process. It touches no world, no store and no file
 /// but the shipped content.
 /// </summary>
 public static class CodeWarmUp
@@ -41,6 +41,11 @@ public static class CodeWarmUp
         }
         _ = StoreWarmUp.Run();
         _ = SpriteDrawList.WarmUp();
+        // The wheel's spin curve is the first one made, as the wheel opens.
+        var curve = new Wriggle.Engine.Animation.AnimationCurve();
+        curve.AddKey(0f, 0f);
+        curve.AddKey(1f, 1f);
+        _ = curve.Evaluate(0.5f);
         SettingsPanels.PaintStars();
     }
 }
