@@ -271,6 +271,7 @@ public sealed class DesktopHost : IHost
         var stats = new FrameStats(options.WarmUpFrames);
         var times = options.FrameTimesPath != null ? new FrameTimesFile(options.FrameTimesPath) : null;
         var phase = new RealClock();
+        var heapKeeper = new HeapKeeper();
         double lastFrame = 1.0;
         bool failed = false;
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
@@ -315,6 +316,7 @@ public sealed class DesktopHost : IHost
             double drawSeconds = phase.Lap();
             probe?.Presented(world, box, frame);
             renderer.EndFrame();
+            heapKeeper.AfterFrame(); // timed with the swap; a slow frame's line names the collection
             double swapSeconds = phase.Lap();
             var gc = GcMark.Now().Since(gcBefore);
             var work = WorkMark.Now(renderer.Textures.Uploads, Fonts.CharactersBaked);
