@@ -29,6 +29,10 @@ public sealed class DesktopHost : IHost
     private const float FixedStep = 1f / 60f;
     private const float LongestFrame = 0.1f;
 
+    /// <summary>From this frame on, the first frame after one quicker than <see cref="QuietFrame"/> bakes the fonts if no text has yet.</summary>
+    private const int BakeAheadFrom = 30;
+    private const double QuietFrame = 0.020;
+
     /// <summary>Log lines kept in memory for a crash report.</summary>
     public const int CrashLogLines = 200;
 
@@ -268,10 +272,12 @@ public sealed class DesktopHost : IHost
         var times = options.FrameTimesPath != null ? new FrameTimesFile(options.FrameTimesPath) : null;
         var phase = new RealClock();
         var heapKeeper = new HeapKeeper();
+        double lastFrame = 1.0;
         bool failed = false;
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
             var gcBefore = GcMark.Now();
+            var workBefore = WorkMark.Now(renderer.Textures.Uploads, Fonts.CharactersBaked);
             phase.Lap();
             var box = CurrentLetterbox();
             List<string> shots = new();
@@ -296,6 +302,9 @@ public sealed class DesktopHost : IHost
             sound.Pump();
             double tickSeconds = phase.Lap();
             probe?.Ticked(world, frame);
+            // The splash shows no text: the faces are baked while it is quiet, not when the first text appears.
+            if (frame >= BakeAheadFrom && lastFrame < QuietFrame && Fonts.NeverBaked)
+                Fonts.BakeAhead();
             bool shotDue = shots.Count > 0 || options.Screenshots.Any(s => s.Frame == frame);
             renderer.DrawView(world, box, fullSize: shotDue);
             foreach (var s in options.Screenshots)
@@ -310,11 +319,13 @@ public sealed class DesktopHost : IHost
             heapKeeper.AfterFrame(); // timed with the swap; a slow frame's line names the collection
             double swapSeconds = phase.Lap();
             var gc = GcMark.Now().Since(gcBefore);
+            var work = WorkMark.Now(renderer.Textures.Uploads, Fonts.CharactersBaked);
             var record = new FrameRecord(frame, world.Scenes.ActiveScene.name, inputSeconds, tickSeconds, drawSeconds, swapSeconds, gc.Length > 0);
             stats.Add(record.Total);
+            lastFrame = record.Total;
             times?.Add(record);
             world.Time.LastFrameSeconds = (float)record.Total;
-            if (FrameStats.SlowFrameLine(record, gc) is { } slow)
+            if (FrameStats.SlowFrameLine(record, work.Since(workBefore) + gc) is { } slow)
                 Log.Info(slow);
             if (frame == 0)
             {

@@ -62,10 +62,11 @@ public sealed class FrameStats(int warmUpFrames = FrameStats.DefaultWarmUpFrames
 
     /// <summary>
     /// The log line of a frame over <see cref="SlowFrameSeconds"/>, naming the phase that took the
-    /// most, or null for a frame in time. <paramref name="collections"/> is appended as it is.
+    /// most, or null for a frame in time. <paramref name="details"/> (what else the frame did: compiling,
+    /// uploads, collections) is appended as it is.
     /// </summary>
-    public static string? SlowFrameLine(FrameRecord f, string collections) => f.Total <= SlowFrameSeconds
+    public static string? SlowFrameLine(FrameRecord f, string details) => f.Total <= SlowFrameSeconds
         ? null
         : $"slow frame {f.Frame} in {f.Scene}: {f.Total * 1000:0.0} ms, most in {f.SlowestPhase} "
-            + $"(input {f.Input * 1000:0.0}, tick {f.Tick * 1000:0.0}, draw {f.Draw * 1000:0.0}, swap {f.Swap * 1000:0.0} ms){collections}";
+            + $"(input {f.Input * 1000:0.0}, tick {f.Tick * 1000:0.0}, draw {f.Draw * 1000:0.0}, swap {f.Swap * 1000:0.0} ms){details}";
 }

@@ -49,6 +49,9 @@ public sealed class GameApp
 
     public static GameApp Create(GameAppOptions options) => Create(options, Preload(options));
 
+    /// <summary>How long after the first frame (and the pictures) the catalogues are built on a worker; the loading screen needs them seconds later.</summary>
+    private static readonly TimeSpan CataloguesAfter = TimeSpan.FromSeconds(0.5);
+
     /// <summary>
     /// Reads what the game needs from disk before its world exists: the two stores, the settings
     /// files of the services and the picture library. It touches no world and no shared state, so
@@ -92,7 +95,14 @@ public sealed class GameApp
         if (preload.Art != null)
             UseFinishedArt(preload.Art, options.BackgroundWorkAfter);
         if (options.BackgroundWorkAfter != null)
+        {
             _ = CodeWarmUp.After(options.BackgroundWorkAfter);
+            // Once the pictures are all there (at once from the cache; after a first start's painting),
+            // and a little after the first frame: the reading's collections then pause idle splash
+            // frames, not the first ones, which place the splash's pictures.
+            var pictures = Task.WhenAll(options.BackgroundWorkAfter, preload.Art?.Background ?? Task.CompletedTask);
+            _ = Catalogues.BuildAhead(pictures.ContinueWith(_ => Task.Delay(CataloguesAfter), TaskScheduler.Default).Unwrap());
+        }
         DisplaySettings.Load(options.Paths.ConfigDir);
         Texts.Use(world, options.Language ?? DisplaySettings.ChosenLanguage ?? LanguageCodes.FromLocale(options.Locale));
         Meta.MetaPanels.Install();

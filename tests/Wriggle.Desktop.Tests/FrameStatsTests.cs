@@ -45,6 +45,21 @@ public class FrameStatsTests
         Assert.EndsWith("ms), collections 0/1/2: 1/0/0, paused 2.0 ms", line);
     }
 
+    [Theory]
+    [InlineData(0, 0.0, 0, 0, ", 0 methods compiled in 0.0 ms")]
+    [InlineData(165, 17.25, 28, 0, ", 165 methods compiled in 17.3 ms, 28 pictures uploaded")]
+    [InlineData(62, 8.5, 5, 192, ", 62 methods compiled in 8.5 ms, 5 pictures uploaded, 192 characters baked")]
+    [InlineData(3, 1.0, 0, 40, ", 3 methods compiled in 1.0 ms, 40 characters baked")]
+    public void A_slow_frame_line_says_what_the_frame_compiled_uploaded_and_baked(int compiled, double compileMs, int uploads, int baked, string expected)
+    {
+        var before = new WorkMark(1000, TimeSpan.FromMilliseconds(500), 7, 300);
+        var after = new WorkMark(1000 + compiled, TimeSpan.FromMilliseconds(500 + compileMs), 7 + uploads, 300 + baked);
+        var f = new FrameRecord(621, "CreationScene", 0, 0.040, 0.010, 0.001, Collected: false);
+
+        Assert.Equal(expected, after.Since(before));
+        Assert.EndsWith("swap 1.0 ms)" + expected, FrameStats.SlowFrameLine(f, after.Since(before)));
+    }
+
     [Fact]
     public void The_frame_times_table_has_one_line_a_frame_and_the_peak_memory_last()
     {

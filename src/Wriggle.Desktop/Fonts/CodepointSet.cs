@@ -2,7 +2,11 @@ using System.Text;
 
 namespace Wriggle.Desktop.Fonts;
 
-/// <summary>The characters the game may show: printable ASCII and Latin-1 from the start, plus every character of the texts it registers.</summary>
+/// <summary>
+/// The characters the game may show: printable ASCII and Latin-1 and the English texts' few others
+/// from the start (so an English run bakes its faces once, not again when a screen shows one of
+/// them), plus every character of the texts it registers.
+/// </summary>
 public sealed class CodepointSet
 {
     private readonly SortedSet<int> codepoints = new();
@@ -13,7 +17,8 @@ public sealed class CodepointSet
             codepoints.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++)
             codepoints.Add(c);
-        codepoints.Add(0x2026); // "…" for texts cut short
+        codepoints.Add(0x2026); // "…" for texts cut short and a key being mapped
+        codepoints.Add(0x2014); // "—" for an action with no key
     }
 
     /// <summary>Grows with each call that brings a character not seen before; a font reload looks at this.</summary>

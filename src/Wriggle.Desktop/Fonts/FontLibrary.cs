@@ -25,6 +25,9 @@ public sealed class FontLibrary : IDisposable
     private bool chineseMissingSaid;
 
     public IReadOnlyList<FontFace> Faces => faces;
+
+    /// <summary>Characters baked so far, counted at every bake: a running total.</summary>
+    public int CharactersBaked { get; private set; }
     public CodepointSet Codepoints => codepoints;
 
     /// <summary>Changes whenever the faces are baked again, and with it what <see cref="Measure"/> says: a layout kept from before is stale.</summary>
@@ -89,9 +92,20 @@ public sealed class FontLibrary : IDisposable
             Bake();
     }
 
+    /// <summary>True until the faces are first baked.</summary>
+    public bool NeverBaked { get; private set; } = true;
+
+    /// <summary>
+    /// Bakes the faces now for the characters registered so far (from the start every printable Latin
+    /// one), whether or not a text has been shown: the host does it in a quiet frame, so the frame of
+    /// the first screen with text does not wait for it. The glyphs are the same either way.
+    /// </summary>
+    public void BakeAhead() => Bake();
+
     private void Bake()
     {
         textSeen = true;
+        NeverBaked = false;
         if (bakedVersion == codepoints.Version)
             return;
         var clock = new Wriggle.Engine.Time.RealClock();
@@ -110,6 +124,7 @@ public sealed class FontLibrary : IDisposable
                 left = left.Where(c => !face.HasBaked(c)).ToArray();
         }
         bakedVersion = codepoints.Version;
+        CharactersBaked += all.Length;
         lookups.Clear();
         if (!chineseMissingSaid && !HasChinese && all.Any(IsChinese))
         {

@@ -34,6 +34,9 @@ public sealed class TextureCache : IDisposable
 
     public int Count => all.Count;
 
+    /// <summary>Pictures written to the atlas so far (placed, moved or rewritten): a running total.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Where a texture's pixels are in the atlas now (placing or rewriting them first when needed).</summary>
     public AtlasRegion Get(EngineTexture texture)
     {
@@ -100,6 +103,7 @@ public sealed class TextureCache : IDisposable
     // start is read. A texture whose pixels were let go is read from its source straight into it.
     private ReadOnlySpan<byte> Premultiply(EngineTexture texture)
     {
+        Uploads++;
         int n = texture.ByteCount;
         if (scratch.Length < n)
             scratch = new byte[n];

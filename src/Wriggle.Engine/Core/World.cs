@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Wriggle.Engine.Audio;
 using Wriggle.Engine.Input;
+using Wriggle.Engine.Logging;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
 using Wriggle.Engine.Scenes;
@@ -98,9 +99,15 @@ public sealed class World
         Tweens.Update();
 
         var list = Snapshot();
+        bool traced = Log.Level <= LogLevel.Debug;
         foreach (var c in list)
             if (c.isActiveAndEnabled && !c.Started)
-                c.RunStart();
+            {
+                if (traced)
+                    TracedStart(c);
+                else
+                    c.RunStart();
+            }
         foreach (var c in list)
             if (c.isActiveAndEnabled && c.Started && UpdateFlags.Has(c, UpdateFlags.Update))
                 c.Update();
@@ -112,6 +119,16 @@ public sealed class World
         FlushDestroyed();
         Input.EndFrame();
         FrameEnded?.Invoke();
+    }
+
+    /// <summary>Under --verbose, a start that takes long enough to matter in a frame says so.</summary>
+    private static void TracedStart(Component c)
+    {
+        var clock = new Time.RealClock();
+        c.RunStart();
+        double ms = clock.Elapsed * 1000;
+        if (ms >= 2)
+            Log.Debug($"Start of {c.GetType().Name} on {c.gameObject.name}: {ms:0.0} ms");
     }
 
     /// <summary>Marks an object (with its children) to leave at the end of this frame.</summary>

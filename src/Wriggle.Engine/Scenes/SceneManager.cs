@@ -79,7 +79,9 @@ public sealed class SceneManager
         var definition = build[buildIndex];
         ActiveScene = new Scene(definition.Name, buildIndex);
         Log.Debug($"Scene load: {definition.Path} ({buildIndex})");
+        var clock = new Time.RealClock();
         definition.Build(world);
+        Log.Debug($"Scene built: {definition.Name} in {clock.Elapsed * 1000:0.0} ms");
         sceneLoaded?.Invoke(ActiveScene);
     }
 

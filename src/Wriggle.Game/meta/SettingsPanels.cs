@@ -108,6 +108,13 @@ public static class SettingsPanels
         return rate;
     }
 
+    /// <summary>Paints the rating popup's two stars now (any thread): the play screen builds the popup as it opens.</summary>
+    public static void PaintStars()
+    {
+        _ = starOn.Value;
+        _ = starOff.Value;
+    }
+
     private static Sprite StarOn() => starOn.Value;
 
     private static Sprite StarOff() => starOff.Value;

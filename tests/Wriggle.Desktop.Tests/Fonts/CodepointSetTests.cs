@@ -1,4 +1,7 @@
+using System.Text;
 using Wriggle.Desktop.Fonts;
+using Wriggle.Game.UI.Keyboard;
+using Wriggle.Game.UI.Lang;
 
 namespace Wriggle.Desktop.Tests.Fonts;
 
@@ -14,6 +17,18 @@ public class CodepointSetTests
         Assert.False(set.Contains('\n'));
         Assert.False(set.Contains(0x7F));
         Assert.False(set.Contains('中'));
+    }
+
+    [Fact]
+    public void Every_character_of_the_English_texts_is_there_from_the_start_so_an_English_run_bakes_once()
+    {
+        var set = new CodepointSet();
+        var missing = EnglishTexts.Entries.Values.Append(KeyMappingPanel.Waiting)
+            .SelectMany(t => t.EnumerateRunes())
+            .Where(r => !Rune.IsControl(r) && !set.Contains(r.Value))
+            .Select(r => r.ToString())
+            .Distinct();
+        Assert.Empty(missing);
     }
 
     [Fact]
