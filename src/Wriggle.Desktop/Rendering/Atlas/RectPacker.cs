@@ -3,8 +3,8 @@ namespace Wriggle.Desktop.Rendering.Atlas;
 /// <summary>
 /// Places rectangles on a page by keeping every largest free rectangle (they may overlap) and
 /// putting each box where it leaves the least room along its shorter side. Pictures arrive one at
-/// a time, so the page grows in steps (its shorter side: doubling up to 1024, then by 512 — 1024x1024,
-/// 1536x1024, 1536x1536, 2048x1536, 2048x2048) only when a box finds no room, keeping every placed box where it is; freed boxes give
+/// a time, so the page grows in steps (its shorter side doubles: 1024x1024, 2048x1024, 2048x2048)
+/// only when a box finds no room, keeping every placed box where it is; freed boxes give
 /// their room back to later ones.
 /// </summary>
 public sealed class RectPacker
@@ -41,14 +41,16 @@ public sealed class RectPacker
 
     public int Count => used.Count;
 
-    /// <summary>The page size after <paramref name="width"/> x <paramref name="height"/>: the shorter side grows, by doubling up to 1024 and by 512 after.</summary>
+    /// <summary>
+    /// The page size after <paramref name="width"/> x <paramref name="height"/>: the shorter side doubles.
+    /// Steps of half that would leave less room unused on a last page, but each step copies the whole
+    /// page, and under software GL copies of 6, 9 and 12 MB in the frames that open a screen cost more
+    /// than the few MB they save.
+    /// </summary>
     public static (int Width, int Height) NextSize(int width, int height, int maxWidth, int maxHeight)
     {
-        static int Step(int side) => side < 1024 ? side : 512;
         bool wider = width <= height ? width < maxWidth : height >= maxHeight;
-        return wider
-            ? (Math.Min(maxWidth, width + Step(width)), height)
-            : (width, Math.Min(maxHeight, height + Step(height)));
+        return wider ? (Math.Min(maxWidth, width * 2), height) : (width, Math.Min(maxHeight, height * 2));
     }
 
     /// <summary>Finds room for a box, growing the page if it must; false when even the largest page has none.</summary>

@@ -62,12 +62,11 @@ public class RectPackerTests
     [Theory]
     [InlineData(256, 256, 512, 256)]
     [InlineData(512, 256, 512, 512)]
-    [InlineData(1024, 1024, 1536, 1024)]
-    [InlineData(1536, 1024, 1536, 1536)]
-    [InlineData(1536, 1536, 2048, 1536)]
-    [InlineData(2048, 1536, 2048, 2048)]
+    [InlineData(1024, 1024, 2048, 1024)]
+    [InlineData(2048, 1024, 2048, 2048)]
+    [InlineData(1536, 1536, 2048, 1536)] // never past the largest
     [InlineData(2048, 512, 2048, 1024)] // at the widest, only taller
-    public void PagesGrowByTheirShorterSideInSmallSteps(int w, int h, int nextW, int nextH) =>
+    public void PagesGrowByDoublingTheirShorterSide(int w, int h, int nextW, int nextH) =>
         Assert.Equal((nextW, nextH), RectPacker.NextSize(w, h, 2048, 2048));
 
     [Fact]
