@@ -192,7 +192,10 @@ public sealed class ArtLibrary
             try
             {
                 while (pending.TryDequeue(out var next))
+                {
                     _ = next.Value;
+                    CollectNowAndThen();
+                }
             }
             finally
             {
@@ -206,6 +209,22 @@ public sealed class ArtLibrary
         foreach (var t in threads)
             t.Join();
     }
+
+    private static long collectedAt;
+
+    // Most of what painting allocates dies with its picture, much of it on the large-object heap,
+    // which only a full collection frees: started now and then (in the background, the frames go
+    // on), it keeps the heap from growing by the whole painting before it is collected.
+    private static void CollectNowAndThen()
+    {
+        long allocated = GC.GetTotalAllocatedBytes();
+        long last = Interlocked.Read(ref collectedAt);
+        if (allocated - last < CollectEveryBytes || Interlocked.CompareExchange(ref collectedAt, allocated, last) != last)
+            return;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
+
+    private const long CollectEveryBytes = 24L * 1024 * 1024;
 
     /// <summary>
     /// Painting threads for a machine: at most <see cref="MostPaintingThreads"/>, and two cores left to

@@ -19,12 +19,16 @@ public sealed class PaintBuffersTests
     }
 
     [Fact]
-    public void Floats_given_back_beyond_a_few_pictures_worth_are_let_go()
+    public void Only_a_few_of_a_size_are_kept_and_none_once_released()
     {
         // Ten of the largest pictures' floats, more than a few painting threads ever hold at once.
-        for (int i = 0; i < 10; i++)
-            PaintBuffers.Return(new float[3_000_000]);
+        var rented = Enumerable.Range(0, 10).Select(_ => PaintBuffers.Rent(3_000_000)).ToList();
+        Assert.All(rented, r => Assert.InRange(r.Length, 3_000_000, 3_000_000 * 5 / 4));
+        foreach (var r in rented)
+            PaintBuffers.Return(r);
 
-        Assert.InRange(PaintBuffers.KeptFloats, 0, 8L * 1024 * 1024);
+        Assert.InRange(PaintBuffers.KeptFloats, rented[0].Length, 4L * rented[0].Length + 1_000_000);
+        PaintBuffers.Release();
+        Assert.InRange(PaintBuffers.KeptFloats, 0, 1_000_000);
     }
 }
