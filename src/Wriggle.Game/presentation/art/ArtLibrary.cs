@@ -184,7 +184,10 @@ public sealed class ArtLibrary
     /// </summary>
     private void PaintInBackground(ArtCacheWriter? writer)
     {
-        var pending = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>(sprites.Values.Where(l => !l.IsValueCreated));
+        var pending = new System.Collections.Concurrent.ConcurrentQueue<KeyValuePair<string, Lazy<Sprite>>>(sprites.Where(kv => !kv.Value.IsValueCreated));
+        // What a screen is painting for itself is left to the end: by then it is usually done.
+        var later = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>();
+        Interlocked.Exchange(ref collectedAt, GC.GetTotalAllocatedBytes());
         var threads = Enumerable.Range(0, PaintingThreads(Environment.ProcessorCount)).Select(i => new Thread(() =>
         {
             Wriggle.Engine.Threading.BackgroundPriority.LowerCurrentThread();
@@ -193,9 +196,18 @@ public sealed class ArtLibrary
             {
                 while (pending.TryDequeue(out var next))
                 {
-                    _ = next.Value;
+                    if (next.Value.IsValueCreated)
+                        continue;
+                    if (ScreenPainting.ContainsKey(next.Key))
+                    {
+                        later.Enqueue(next.Value);
+                        continue;
+                    }
+                    _ = next.Value.Value;
                     CollectNowAndThen();
                 }
+                while (later.TryDequeue(out var left))
+                    _ = left.Value;
             }
             finally
             {
@@ -242,7 +254,26 @@ public sealed class ArtLibrary
     [ThreadStatic] private static ArtCacheWriter? paintingInto;
     [ThreadStatic] private static byte[]? paintedBytes;
 
+    // The pictures screens are painting for themselves now (on threads other than the painting ones).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> ScreenPainting = new();
+
     private static Sprite Make(ArtJob job)
+    {
+        bool screen = paintingInto == null;
+        if (screen)
+            ScreenPainting.AddOrUpdate(job.Key, 1, (_, n) => n + 1);
+        try
+        {
+            return Paint(job);
+        }
+        finally
+        {
+            if (screen && ScreenPainting.AddOrUpdate(job.Key, 0, (_, n) => n - 1) <= 0)
+                ScreenPainting.TryRemove(new KeyValuePair<string, int>(job.Key, 0));
+        }
+    }
+
+    private static Sprite Paint(ArtJob job)
     {
         var painter = job.Paint();
         try
