@@ -1,13 +1,28 @@
 #!/usr/bin/env bash
 # The first minute of play and the opening of every screen, against a bare Raylib-cs window, under
-# a virtual display. Usage: bench/first-minute.sh [ROUNDS] (default 3; CI runs 1 and asserts nothing).
+# a virtual display. Usage: bench/first-minute.sh [ROUNDS] [--native]
+# ROUNDS defaults to 3 (CI runs 1 and asserts nothing); --native measures the native build
+# (published ahead of time into a temporary folder) instead of the one `dotnet run` starts.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds=${1:-3}
+rounds=3 native=()
+for a in "$@"; do
+  case "$a" in
+    --native) native=(--native) ;;
+    [0-9]*) rounds=$a ;;
+    *) echo "usage: $0 [ROUNDS] [--native]" >&2; exit 2 ;;
+  esac
+done
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 for p in src/Wriggle.Desktop bench/BareRaylib bench/Wriggle.Bench; do
   dotnet build "$p" -c Release -v q -nologo >/dev/null
 done
+if ((${#native[@]})); then
+  work=$(mktemp -d)
+  trap 'rm -rf "$work"' EXIT
+  dotnet publish src/Wriggle.Desktop -c Release -p:WriggleNative=true -o "$work/native" -v q -nologo >/dev/null
+  native=(--native "$work/native/wriggle")
+fi
 bench=bench/Wriggle.Bench/bin/Release/net10.0/Wriggle.Bench.dll
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" first-minute --rounds "$rounds"
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" screens --rounds "$rounds"
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" first-minute --rounds "$rounds" "${native[@]}"
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bench" screens --rounds "$rounds" "${native[@]}"

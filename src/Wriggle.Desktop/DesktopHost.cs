@@ -267,6 +267,7 @@ public sealed class DesktopHost : IHost
         var stats = new FrameStats(options.WarmUpFrames);
         var times = options.FrameTimesPath != null ? new FrameTimesFile(options.FrameTimesPath) : null;
         var phase = new RealClock();
+        var heapKeeper = new HeapKeeper();
         bool failed = false;
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
@@ -306,6 +307,7 @@ public sealed class DesktopHost : IHost
             double drawSeconds = phase.Lap();
             probe?.Presented(world, box, frame);
             renderer.EndFrame();
+            heapKeeper.AfterFrame(); // timed with the swap; a slow frame's line names the collection
             double swapSeconds = phase.Lap();
             var gc = GcMark.Now().Since(gcBefore);
             var record = new FrameRecord(frame, world.Scenes.ActiveScene.name, inputSeconds, tickSeconds, drawSeconds, swapSeconds, gc.Length > 0);

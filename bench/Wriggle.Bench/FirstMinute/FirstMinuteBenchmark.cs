@@ -40,7 +40,7 @@ public sealed class FirstMinuteBenchmark : IBenchmark
                 results["returning start"].Add((runs.Game(again, returningScript), bare));
                 Console.Error.WriteLine($"round {r} of {rounds} done");
             }
-            Console.WriteLine($"first-minute: {rounds} rounds, each a bare window, a first start, a bare window, a returning start ({Environment.ProcessorCount} cores, load {Report.Load()} at the end)");
+            Console.WriteLine($"first-minute: {rounds} rounds, each a bare window, a first start, a bare window, a returning start ({runs.BuildName}; {Environment.ProcessorCount} cores, load {Report.Load()} at the end)");
             Console.WriteLine("frame = start to start, ms (a frame in time is 16.7); open = longest of a screen's first 3 frames; RSS = most resident memory while it showed; * = a frame over 33 ms; medians over the rounds");
             Report.Screens("first start", results["first start"], first.Labels);
             Report.Screens("returning start", results["returning start"], returning.Labels);

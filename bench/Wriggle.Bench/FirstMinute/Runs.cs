@@ -17,6 +17,9 @@ public sealed class Runs
 
     public string Work { get; }
 
+    /// <summary>Which build of the game runs: for the tables' titles.</summary>
+    public string BuildName => game.EndsWith(".dll", StringComparison.Ordinal) ? "the dotnet build (ReadyToRun)" : "the native build";
+
     /// <summary>The Release builds next to this checkout, or null (with the reason printed) when one is missing.</summary>
     /// <param name="native">the native executable to run instead of the JIT build, or null</param>
     public static Runs? Find(string work, string? native = null)

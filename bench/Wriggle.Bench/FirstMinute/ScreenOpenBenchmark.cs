@@ -34,7 +34,7 @@ public sealed class ScreenOpenBenchmark : IBenchmark
                 var bare = runs.Bare(tour.Frame + 1);
                 results.Add((runs.Game(data, script, "--scene", "1", "--dev"), bare));
             }
-            Console.WriteLine($"screens: {rounds} rounds of a bare window and a warm start at home ({Environment.ProcessorCount} cores, load {Report.Load()} at the end)");
+            Console.WriteLine($"screens: {rounds} rounds of a bare window and a warm start at home ({runs.BuildName}; {Environment.ProcessorCount} cores, load {Report.Load()} at the end)");
             Console.WriteLine("frame = start to start, ms (a frame in time is 16.7); open = longest of a screen's first 3 frames; RSS = most resident memory while it showed; * = a frame over 33 ms; medians over the rounds");
             Report.Screens("every screen", results, tour.Labels);
             return 0;

@@ -27,6 +27,9 @@ public sealed class FontLibrary : IDisposable
     public IReadOnlyList<FontFace> Faces => faces;
     public CodepointSet Codepoints => codepoints;
 
+    /// <summary>Changes whenever the faces are baked again, and with it what <see cref="Measure"/> says: a layout kept from before is stale.</summary>
+    public int BakeVersion => bakedVersion;
+
     /// <summary>True when some face can show Chinese text.</summary>
     public bool HasChinese => faces.Any(f => f.Covers(ProbeChinese));
 

@@ -20,6 +20,12 @@ public sealed class UiPass
     private List<UiDrawItem>? pending;
     private EngineRect? clip;
     private ViewScale scale = ViewScale.One;
+    // A text's lines and fitted size, kept while its string, box and size stay: wrapping and fitting
+    // measure every word each time, which drew most of the frame's garbage when done every frame.
+    private readonly Dictionary<LayoutKey, (int Version, float Size, List<string> Lines)> layouts = new();
+    private const int MostLayouts = 512;
+
+    private readonly record struct LayoutKey(string Text, float Size, float Width, float Height, float LineSpacing, bool Wrap, bool BestFit);
 
     public UiPass(TextureCache textures, FontLibrary fonts)
     {
@@ -108,15 +114,7 @@ public sealed class UiPass
         if (size < 1f)
             return;
 
-        List<string> lines = Lines(text, size, w);
-        if (text.bestFit)
-        {
-            while (size > 4f && (Widest(lines, size) > w || lines.Count * size * LineHeight * text.lineSpacing > h))
-            {
-                size *= 0.92f;
-                lines = Lines(text, size, w);
-            }
-        }
+        (size, var lines) = Layout(text, size, w, h);
         float lineHeight = size * LineHeight * text.lineSpacing;
         float total = lines.Count * lineHeight;
         int col = (int)text.alignment % 3, row = (int)text.alignment / 3;
@@ -178,6 +176,26 @@ public sealed class UiPass
 
     private static Color Unpremultiplied(Color c) => c.A == 0 ? c :
         new Color((byte)Math.Min(255, c.R * 255 / c.A), (byte)Math.Min(255, c.G * 255 / c.A), (byte)Math.Min(255, c.B * 255 / c.A), c.A);
+
+    private (float Size, List<string> Lines) Layout(Text text, float size, float w, float h)
+    {
+        var key = new LayoutKey(text.text, size, w, h, text.lineSpacing, text.wrap, text.bestFit);
+        if (layouts.TryGetValue(key, out var kept) && kept.Version == fonts.BakeVersion)
+            return (kept.Size, kept.Lines);
+        List<string> lines = Lines(text, size, w);
+        if (text.bestFit)
+        {
+            while (size > 4f && (Widest(lines, size) > w || lines.Count * size * LineHeight * text.lineSpacing > h))
+            {
+                size *= 0.92f;
+                lines = Lines(text, size, w);
+            }
+        }
+        if (layouts.Count >= MostLayouts)
+            layouts.Clear(); // texts that change every frame (a countdown) would otherwise pile up
+        layouts[key] = (fonts.BakeVersion, size, lines);
+        return (size, lines);
+    }
 
     private List<string> Lines(Text text, float size, float width) =>
         text.wrap ? TextLayout.Wrap(text.text, width, s => fonts.Measure(s, size).X) : text.text.Split('\n').ToList();

@@ -63,7 +63,20 @@ public sealed class GameObject
         return component != null;
     }
 
-    public List<T> GetComponents<T>() where T : class => components.Where(c => !c.IsDestroyed).OfType<T>().ToList();
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        AddComponentsTo(list);
+        return list;
+    }
+
+    // Walked every frame by the UI passes: no enumerator or query objects.
+    private void AddComponentsTo<T>(List<T> list) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed)
+                list.Add(t);
+    }
 
     /// <summary>This object's component, else the first in its descendants (depth first, in child order).</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -73,9 +86,10 @@ public sealed class GameObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -88,6 +102,9 @@ public sealed class GameObject
         CollectInChildren(list, includeInactive);
         return list;
     }
+
+    /// <summary>Adds this object's components of type T and its descendants' to <paramref name="list"/> (for callers that reuse one list).</summary>
+    public void GetComponentsInChildren<T>(List<T> list, bool includeInactive = false) where T : class => CollectInChildren(list, includeInactive);
 
     public T? GetComponentInParent<T>() where T : class
     {
@@ -150,9 +167,10 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeInHierarchy)
             return;
-        list.AddRange(GetComponents<T>());
-        foreach (var child in transform.Children)
-            child.gameObject.CollectInChildren(list, includeInactive);
+        AddComponentsTo(list);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
     public override string ToString() => name;

@@ -162,10 +162,23 @@ public sealed class World
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-                list.AddRange(root.gameObject.GetComponentsInChildren<T>());
+        FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="list"/> (cleared first) with what <see cref="FindObjectsOfType{T}()"/> returns, for a caller that reuses it every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> list) where T : class
+    {
+        list.Clear();
+        AddFromRoots(Scenes.ActiveScene, list);
+        AddFromRoots(Scenes.Persistent, list);
+    }
+
+    private static void AddFromRoots<T>(Scene scene, List<T> list) where T : class
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            roots[i].gameObject.GetComponentsInChildren(list);
     }
 
     /// <summary>Every live component, in the order they were added.</summary>

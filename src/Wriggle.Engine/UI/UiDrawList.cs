@@ -9,39 +9,64 @@ namespace Wriggle.Engine.UI;
 /// </summary>
 public static class UiDrawList
 {
+    // Built several times a frame: the canvases and layer lists are kept per thread and reused,
+    // taken while in use so that a nested build makes its own.
+    private sealed class Scratch
+    {
+        public readonly List<Canvas> Canvases = new();
+        public readonly List<(int Order, int Seq, List<UiDrawItem> Items)> Layers = new();
+        public readonly Stack<List<UiDrawItem>> SpareLists = new();
+    }
+
+    [ThreadStatic]
+    private static Scratch? spare;
+
     public static List<UiDrawItem> Build(World world)
     {
-        var layers = new List<(int Order, int Seq, List<UiDrawItem> Items)>();
+        var scratch = spare ?? new Scratch();
+        spare = null;
+        var layers = scratch.Layers;
         int seq = 0;
-        foreach (var canvas in world.FindObjectsOfType<Canvas>())
+        world.FindObjectsOfType(scratch.Canvases);
+        foreach (var canvas in scratch.Canvases)
         {
             if (!canvas.IsRoot || !canvas.isActiveAndEnabled)
                 continue;
-            Collect(canvas.transform, canvas.sortingOrder, null, layers, ref seq);
+            Collect(canvas.transform, canvas.sortingOrder, null, scratch, ref seq);
         }
-        layers.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-        var result = new List<UiDrawItem>();
+        layers.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        int count = 0;
         foreach (var layer in layers)
+            count += layer.Items.Count;
+        var result = new List<UiDrawItem>(count);
+        foreach (var layer in layers)
+        {
             result.AddRange(layer.Items);
+            layer.Items.Clear();
+            scratch.SpareLists.Push(layer.Items);
+        }
+        layers.Clear();
+        scratch.Canvases.Clear();
+        spare = scratch;
         return result;
     }
 
     // The root of a layer is walked as a layer root, so a nested canvas that starts a layer is not taken for a new one again.
-    private static void Collect(Transform root, int order, Rect? clip, List<(int, int, List<UiDrawItem>)> layers, ref int seq)
+    private static void Collect(Transform root, int order, Rect? clip, Scratch scratch, ref int seq)
     {
-        var items = new List<UiDrawItem>();
-        layers.Add((order, seq++, items));
-        Walk(root, clip, items, layers, ref seq, order, isLayerRoot: true);
+        var items = scratch.SpareLists.Count > 0 ? scratch.SpareLists.Pop() : new List<UiDrawItem>();
+        scratch.Layers.Add((order, seq++, items));
+        Walk(root, clip, items, scratch, ref seq, order, isLayerRoot: true);
     }
 
-    private static void Walk(Transform t, Rect? clip, List<UiDrawItem> items, List<(int, int, List<UiDrawItem>)> layers, ref int seq, int order, bool isLayerRoot)
+    private static void Walk(Transform t, Rect? clip, List<UiDrawItem> items, Scratch scratch, ref int seq, int order, bool isLayerRoot)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy)
             return;
         if (!isLayerRoot && go.GetComponent<Canvas>() is { overrideSorting: true, enabled: true } nested)
         {
-            Collect(t, nested.sortingOrder, clip, layers, ref seq);
+            Collect(t, nested.sortingOrder, clip, scratch, ref seq);
             return;
         }
         if (go.GetComponent<Graphic>() is { } g && g.enabled)
@@ -51,8 +76,9 @@ public static class UiDrawList
         }
         if (go.GetComponent<RectMask2D>() is { enabled: true })
             clip = Intersect(clip, ViewRect(go));
-        foreach (var child in t.Children)
-            Walk(child, clip, items, layers, ref seq, order, false);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i], clip, items, scratch, ref seq, order, false);
     }
 
     private static Rect ViewRect(GameObject go)

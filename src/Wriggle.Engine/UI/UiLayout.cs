@@ -6,11 +6,20 @@ namespace Wriggle.Engine.UI;
 /// <summary>Lays out every root canvas's rectangles, parents before children.</summary>
 public static class UiLayout
 {
+    // Laid out every frame: one list of canvases per thread, taken while in use (a nested call makes its own).
+    [ThreadStatic]
+    private static List<Canvas>? spareCanvases;
+
     public static void Apply(World world)
     {
-        foreach (var canvas in world.FindObjectsOfType<Canvas>())
+        var canvases = spareCanvases ?? new List<Canvas>();
+        spareCanvases = null;
+        world.FindObjectsOfType(canvases);
+        foreach (var canvas in canvases)
             if (canvas.IsRoot && canvas.gameObject.activeInHierarchy)
                 ApplyCanvas(canvas);
+        canvases.Clear();
+        spareCanvases = canvases;
     }
 
     public static void ApplyCanvas(Canvas canvas)
@@ -24,8 +33,9 @@ public static class UiLayout
         canvas.transform.localScale = Vector3.One;
         canvas.transform.localEulerAngles = Vector3.Zero;
         rt.anchoredPosition = size / 2f;
-        foreach (var child in canvas.transform.Children)
-            ApplyTree(child);
+        var children = canvas.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            ApplyTree(children[i]);
     }
 
     private static void ApplyTree(Transform t)
@@ -33,7 +43,8 @@ public static class UiLayout
         if (!t.gameObject.activeSelf)
             return;
         t.gameObject.GetComponent<RectTransform>()?.ApplyLayout();
-        foreach (var child in t.Children)
-            ApplyTree(child);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            ApplyTree(children[i]);
     }
 }
