@@ -11,10 +11,11 @@ public sealed class PaintBuffersTests
         var first = new Painter(64, 64).Clear(Color.white);
         first.Recycle();
 
-        var next = new Painter(40, 60);
+        // A little smaller, so it is handed the first one's floats.
+        var next = new Painter(60, 64);
 
-        for (int y = 0; y < 60; y++)
-            for (int x = 0; x < 40; x++)
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 60; x++)
                 Assert.Equal(Color.clear, next.GetPixel(x, y));
     }
 
