@@ -21,6 +21,7 @@ public sealed class RaylibRenderer : IDisposable
     private RenderTexture2D full, shown;
     private readonly Dictionary<uint, TextureFilter> filters = new();
     private bool framed;
+    private int fullIdle, shownIdle;
 
     public RaylibRenderer(FontLibrary fonts)
     {
@@ -50,12 +51,15 @@ public sealed class RaylibRenderer : IDisposable
         var (w, h) = fullSize ? ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) : ShownSize(box);
         bool layers = sprites.Prepare(world);
         Direct = AllowDirect && !fullSize && !layers && OneToOne(box, w, h);
+        bool useFull = !Direct && (fullSize || (w, h) == ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight));
+        LetGoIdle(ref full, ref fullIdle, useFull);
+        LetGoIdle(ref shown, ref shownIdle, !Direct && !useFull);
         if (Direct)
         {
             DrawDirect(world, box, w, h);
             return;
         }
-        View = fullSize || (w, h) == ((int)Letterbox.ViewWidth, (int)Letterbox.ViewHeight) ? Target(ref full, w, h) : Target(ref shown, w, h);
+        View = useFull ? Target(ref full, w, h) : Target(ref shown, w, h);
         var scale = ViewScale.For(w, h);
         sprites.Draw(View, scale, () => ui.Draw(world, scale, behindWorld: true));
         Raylib.BeginTextureMode(View);
@@ -136,6 +140,8 @@ public sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         Log.Debug($"atlas at exit: {textures.Atlas.PictureBytes / 1048576.0:0.0} MB of pictures on pages of {textures.Atlas.Bytes / 1048576.0:0.0} MB: " + string.Join(", ", textures.Atlas.Pages.Select(p => $"{p.Width}x{p.Height} with {p.Entries} pictures{(p.Own ? " (own)" : "")}{(p.Smooth ? "" : " (point)")}")));
+        var targets = Targets().ToList();
+        Log.Debug($"render targets at exit: {(targets.Count == 0 ? "none" : string.Join(", ", targets.Select(t => $"{t.Name} {t.Width}x{t.Height}")))}");
         sprites.Dispose();
         textures.Dispose();
         Unload(ref full);
@@ -148,8 +154,29 @@ public sealed class RaylibRenderer : IDisposable
         if (slot.Id != 0 && slot.Texture.Width == w && slot.Texture.Height == h)
             return slot;
         Unload(ref slot);
-        slot = Raylib.LoadRenderTexture(w, h);
+        slot = RenderTargets.Load(w, h);
         return slot;
+    }
+
+    /// <summary>Frames a view texture stays unused before it is let go: the full-size one is only for screenshots, and frames drawn straight into the window need none.</summary>
+    public const int ViewIdleFrames = 120;
+
+    private void LetGoIdle(ref RenderTexture2D slot, ref int idle, bool used)
+    {
+        idle = used ? 0 : idle + 1;
+        if (idle > ViewIdleFrames && slot.Id != 0)
+            Unload(ref slot);
+    }
+
+    /// <summary>Sizes of the render textures that exist now (view and layers), for the log and for checks.</summary>
+    public IEnumerable<(string Name, int Width, int Height)> Targets()
+    {
+        if (full.Id != 0)
+            yield return ("full view", full.Texture.Width, full.Texture.Height);
+        if (shown.Id != 0)
+            yield return ("shown view", shown.Texture.Width, shown.Texture.Height);
+        foreach (var t in sprites.Targets())
+            yield return t;
     }
 
     private void SetFilter(Texture2D texture, TextureFilter filter)
@@ -164,7 +191,10 @@ public sealed class RaylibRenderer : IDisposable
     {
         filters.Remove(slot.Texture.Id); // a later texture may get the same id
         if (slot.Id != 0)
+        {
+            Rlgl.DrawRenderBatchActive();
             Raylib.UnloadRenderTexture(slot);
+        }
         slot = default;
     }
 }

@@ -36,7 +36,8 @@ public sealed class SpritePass : IDisposable
     private int targetWidth = Width, targetHeight = Height;
     private Shader cutoff;
     private int cutoffLocation = -1;
-    private bool loaded;
+    private bool loaded, shaderLoaded;
+    private int framesWithoutMasks;
     private (int X, int Y, int W, int H)? lastMaskBox;
     private Camera? camera;
     private List<SpriteRenderer> sprites = new();
@@ -56,6 +57,8 @@ public sealed class SpritePass : IDisposable
         camera = world.FindObjectOfType<Camera>();
         sprites = camera != null ? SpriteDrawList.Build(world) : new List<SpriteRenderer>();
         masks = sprites.Any(s => s.maskInteraction != SpriteMaskInteraction.None) ? SpriteDrawList.Masks(world) : new List<SpriteMask>();
+        if (masks.Count == 0 && loaded && ++framesWithoutMasks > LayerIdleFrames)
+            UnloadLayers();
         return masks.Count > 0;
     }
 
@@ -281,26 +284,52 @@ public sealed class SpritePass : IDisposable
     // The layers match the view texture's size; a new size (window resized, full-size frame) makes them again.
     private void EnsureLoaded()
     {
+        framesWithoutMasks = 0;
+        if (!shaderLoaded)
+        {
+            cutoff = Raylib.LoadShaderFromMemory(null, CutoffShader);
+            cutoffLocation = Raylib.GetShaderLocation(cutoff, "cutoff");
+            shaderLoaded = true;
+        }
         if (loaded && maskTexture.Texture.Width == targetWidth && maskTexture.Texture.Height == targetHeight)
             return;
-        Dispose();
+        UnloadLayers();
         loaded = true;
         lastMaskBox = (0, 0, Width, Height); // a new mask texture holds nothing yet: clear all of it once
-        maskTexture = Raylib.LoadRenderTexture(targetWidth, targetHeight);
-        layerTexture = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        maskTexture = RenderTargets.Load(targetWidth, targetHeight);
+        layerTexture = RenderTargets.Load(targetWidth, targetHeight);
         Raylib.SetTextureFilter(maskTexture.Texture, TextureFilter.Point);
         Raylib.SetTextureFilter(layerTexture.Texture, TextureFilter.Point);
-        cutoff = Raylib.LoadShaderFromMemory(null, CutoffShader);
-        cutoffLocation = Raylib.GetShaderLocation(cutoff, "cutoff");
+    }
+
+    /// <summary>The mask and layer textures while they exist: from the first masked frame until a while after the last.</summary>
+    public IEnumerable<(string Name, int Width, int Height)> Targets()
+    {
+        if (!loaded)
+            yield break;
+        yield return ("mask", maskTexture.Texture.Width, maskTexture.Texture.Height);
+        yield return ("layer", layerTexture.Texture.Width, layerTexture.Texture.Height);
+    }
+
+    /// <summary>Frames without masks after which the layers are let go: most screens have none.</summary>
+    public const int LayerIdleFrames = 120;
+
+    private void UnloadLayers()
+    {
+        if (!loaded)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(maskTexture);
+        Raylib.UnloadRenderTexture(layerTexture);
+        maskTexture = layerTexture = default;
+        loaded = false;
     }
 
     public void Dispose()
     {
-        if (!loaded)
-            return;
-        Raylib.UnloadRenderTexture(maskTexture);
-        Raylib.UnloadRenderTexture(layerTexture);
-        Raylib.UnloadShader(cutoff);
-        loaded = false;
+        UnloadLayers();
+        if (shaderLoaded)
+            Raylib.UnloadShader(cutoff);
+        shaderLoaded = false;
     }
 }

@@ -3,7 +3,7 @@ namespace Wriggle.Desktop.Rendering.Atlas;
 /// <summary>One texture of the atlas: shared by many padded pictures, or held by one large picture alone.</summary>
 public sealed class AtlasPage
 {
-    internal AtlasPage(uint texture, bool smooth, ShelfPacker? packer, int width, int height)
+    internal AtlasPage(uint texture, bool smooth, RectPacker? packer, int width, int height)
     {
         Texture = texture;
         Smooth = smooth;
@@ -20,7 +20,7 @@ public sealed class AtlasPage
     /// <summary>True for a page holding one picture that is too large to share.</summary>
     public bool Own => Packer == null;
 
-    internal ShelfPacker? Packer { get; }
+    internal RectPacker? Packer { get; }
     /// <summary>Pictures on the page now.</summary>
     public int Entries { get; internal set; }
 

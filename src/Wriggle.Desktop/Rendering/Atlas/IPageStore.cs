@@ -10,7 +10,7 @@ public interface IPageStore
     void Write(uint page, int x, int y, int width, int height, ReadOnlySpan<byte> rgba);
 
     /// <summary>A larger page holding the old one's pixels at the same place; the old page is gone after. Returns the new id.</summary>
-    uint Grow(uint page, int oldSize, int newSize, bool smooth);
+    uint Grow(uint page, int oldWidth, int oldHeight, int newWidth, int newHeight, bool smooth);
 
     void Delete(uint page);
 }

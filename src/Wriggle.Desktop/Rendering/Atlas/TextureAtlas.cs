@@ -5,17 +5,22 @@ namespace Wriggle.Desktop.Rendering.Atlas;
 /// Each picture is padded, its edge pixels repeated into the padding, so bilinear filtering at its
 /// edge sees what clamping a texture of its own would (tiles still join without seams). Smooth and
 /// pixel-exact pictures go to different pages, as the filter belongs to the texture. Pages start
-/// small and double when full; pictures larger than <see cref="OwnPageSide"/> get a page of their own.
+/// small and grow when full; pictures larger than <see cref="OwnPageSide"/> get a page of their own.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
     public const int Padding = 2;
-    // Pages stop at 2048: the shelves leave room unused, and a 4096 page held 11 MB of pictures in
-    // 64 MB of driver memory where a second 2048 page costs 16 MB and a texture switch.
-    public const int FirstPageSize = 1024, MaxPageSize = 2048;
+    // Pages stop at 2048: a 4096 page grows in steps of 32 MB and more, where a second 2048 page
+    // costs a texture switch. They start small and grow in small steps, so the last page of a kind
+    // is hardly larger than what it holds.
+    public const int FirstPageSize = 256, MaxPageSize = 2048;
 
-    /// <summary>A picture wider or taller than this gets its own page (a full-screen background, say).</summary>
-    public const int OwnPageSide = 1024;
+    /// <summary>
+    /// A picture wider or taller than this gets a page of its own size (a background, the wheel):
+    /// among many small ones such a box leaves shared pages with room nothing else fills, while a
+    /// page of its own costs one texture switch where it is drawn.
+    /// </summary>
+    public const int OwnPageSide = 512;
 
     private readonly IPageStore store;
     private readonly List<AtlasPage> pages = new();
@@ -100,23 +105,25 @@ public sealed class TextureAtlas : IDisposable
         {
             if (page.Own || page.Smooth != smooth)
                 continue;
-            int before = page.Packer!.Size;
-            if (!page.Packer.TryAdd(pw, ph, out int x, out int y))
+            var packer = page.Packer!;
+            var (w0, h0) = (packer.Width, packer.Height);
+            if (!packer.TryAdd(pw, ph, out int x, out int y))
                 continue;
-            if (page.Packer.Size != before)
+            if ((packer.Width, packer.Height) != (w0, h0))
             {
-                page.Texture = store.Grow(page.Texture, before, page.Packer.Size, smooth);
-                page.Width = page.Height = page.Packer.Size;
+                page.Texture = store.Grow(page.Texture, w0, h0, packer.Width, packer.Height, smooth);
+                (page.Width, page.Height) = (packer.Width, packer.Height);
             }
             return new AtlasEntry(page, x + Padding, y + Padding, width, height);
         }
-        int size = FirstPageSize;
-        while (size < pw || size < ph)
-            size *= 2;
-        var fresh = new AtlasPage(store.Create(size, size, smooth), smooth, new ShelfPacker(size, MaxPageSize), size, size);
+        // A new page starts as small as the box allows: the last page of a kind often holds only a few pictures.
+        var (fw, fh) = (FirstPageSize, FirstPageSize);
+        while (fw < pw || fh < ph)
+            (fw, fh) = RectPacker.NextSize(fw, fh, MaxPageSize, MaxPageSize);
+        var fresh = new AtlasPage(store.Create(fw, fh, smooth), smooth, new RectPacker(fw, fh, MaxPageSize, MaxPageSize), fw, fh);
         pages.Add(fresh);
         if (!fresh.Packer!.TryAdd(pw, ph, out int fx, out int fy))
-            throw new InvalidOperationException($"a {pw}x{ph} box does not fit an empty {size} page");
+            throw new InvalidOperationException($"a {pw}x{ph} box does not fit an empty {fw}x{fh} page");
         return new AtlasEntry(fresh, fx + Padding, fy + Padding, width, height);
     }
 

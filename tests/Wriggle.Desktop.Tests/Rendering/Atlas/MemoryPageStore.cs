@@ -26,15 +26,20 @@ public sealed class MemoryPageStore : IPageStore
             rgba.Slice(row * width * 4, width * 4).CopyTo(p.Pixels.AsSpan(((y + row) * p.Width + x) * 4));
     }
 
-    public uint Grow(uint page, int oldSize, int newSize, bool smooth)
+    public uint Grow(uint page, int oldWidth, int oldHeight, int newWidth, int newHeight, bool smooth)
     {
         var old = Pages[page];
-        uint id = Create(newSize, newSize, smooth);
-        for (int row = 0; row < oldSize; row++)
-            old.Pixels.AsSpan(row * oldSize * 4, oldSize * 4).CopyTo(Pages[id].Pixels.AsSpan(row * newSize * 4));
+        Assert.True(old.Width == oldWidth && old.Height == oldHeight, $"page {page} is {old.Width}x{old.Height}, not {oldWidth}x{oldHeight}");
+        uint id = Create(newWidth, newHeight, smooth);
+        for (int row = 0; row < oldHeight; row++)
+            old.Pixels.AsSpan(row * oldWidth * 4, oldWidth * 4).CopyTo(Pages[id].Pixels.AsSpan(row * newWidth * 4));
         Pages.Remove(page);
+        Grown.Add((oldWidth, oldHeight, newWidth, newHeight));
         return id;
     }
+
+    /// <summary>Every growth of a page, in order: old and new size.</summary>
+    public List<(int OldWidth, int OldHeight, int NewWidth, int NewHeight)> Grown { get; } = new();
 
     public void Delete(uint page) => Assert.True(Pages.Remove(page), $"page {page} deleted twice or never made");
 

@@ -46,7 +46,7 @@ public class TextureAtlasTests
         var entries = Enumerable.Range(0, 200).Select(i => atlas.Add(rng.Next(1, 70), rng.Next(1, 70), true, Picture(70, 70, (byte)i))).ToList();
         Assert.Single(atlas.Pages);
         const int p = TextureAtlas.Padding;
-        ShelfPackerTests.AssertDisjointInside(entries.Select(e => (e.X - p, e.Y - p, e.Width + 2 * p, e.Height + 2 * p)).ToList(), atlas.Pages[0].Width);
+        RectPackerTests.AssertDisjointInside(entries.Select(e => (e.X - p, e.Y - p, e.Width + 2 * p, e.Height + 2 * p)).ToList(), atlas.Pages[0].Width, atlas.Pages[0].Height);
         // Each picture's own pixels survive the writes of all the others.
         var page = atlas.Pages[0].Texture;
         for (int i = 0; i < entries.Count; i++)
@@ -56,12 +56,12 @@ public class TextureAtlasTests
     [Fact]
     public void AGrowingPageKeepsItsPicturesAndTheirRegionsFollowTheNewSize()
     {
-        var first = atlas.Add(600, 600, true, Picture(600, 600, 1));
-        Assert.Equal(TextureAtlas.FirstPageSize, TextureAtlas.Region(first).PageWidth);
-        var second = atlas.Add(600, 600, true, Picture(600, 600, 2));
+        var first = atlas.Add(200, 200, true, Picture(200, 200, 1));
+        Assert.Equal((TextureAtlas.FirstPageSize, TextureAtlas.FirstPageSize), (TextureAtlas.Region(first).PageWidth, TextureAtlas.Region(first).PageHeight));
+        var second = atlas.Add(200, 200, true, Picture(200, 200, 2));
         var r = TextureAtlas.Region(first);
         Assert.Single(atlas.Pages);
-        Assert.Equal(2 * TextureAtlas.FirstPageSize, r.PageWidth);
+        Assert.Equal((2 * TextureAtlas.FirstPageSize, TextureAtlas.FirstPageSize), (r.PageWidth, r.PageHeight)); // one step: wider only
         Assert.Equal(r.Texture, TextureAtlas.Region(second).Texture);
         Assert.Single(store.Pages); // the smaller page is gone
         Assert.Equal(((byte)15, (byte)20, (byte)1, (byte)255), store.Pixel(r.Texture, first.X + 5, first.Y + 10));
@@ -81,13 +81,20 @@ public class TextureAtlasTests
         Assert.True(store.Pages[TextureAtlas.Region(smooth).Texture].Smooth);
     }
 
-    [Fact]
-    public void AFullScreenPictureGetsAPageOfItsOwnSizeAndLeavesTheSharedPageSmall()
+    [Theory]
+    [InlineData(1080, 1920, true)] // a background
+    [InlineData(513, 40, true)]
+    [InlineData(40, 513, true)]
+    [InlineData(512, 512, false)]
+    public void ALargePictureGetsAPageOfItsOwnSizeAndLeavesTheSharedPageSmall(int w, int h, bool own)
     {
         var small = atlas.Add(16, 16, true, Picture(16, 16));
-        var big = atlas.Add(1080, 1920, true, new byte[1080 * 1920 * 4]);
+        var big = atlas.Add(w, h, true, new byte[w * h * 4]);
         var r = TextureAtlas.Region(big);
-        Assert.Equal((1080, 1920, 0, 0), (r.PageWidth, r.PageHeight, r.X, r.Y));
+        Assert.Equal(own, r.Texture != TextureAtlas.Region(small).Texture);
+        if (!own)
+            return;
+        Assert.Equal((w, h, 0, 0), (r.PageWidth, r.PageHeight, r.X, r.Y));
         Assert.Equal(TextureAtlas.FirstPageSize, TextureAtlas.Region(small).PageWidth);
         atlas.Remove(big);
         Assert.False(store.Pages.ContainsKey(r.Texture));
@@ -108,21 +115,25 @@ public class TextureAtlasTests
     [Fact]
     public void RemovedPicturesFreeTheirRoomAndAnEmptyExtraPageIsDeleted()
     {
-        // Four 1000 x 1000 pictures fill a first page grown to 2048; the fifth opens a second page.
-        var entries = Enumerable.Range(0, 5).Select(_ => atlas.Add(1000, 1000, true, new byte[1000 * 1000 * 4])).ToList();
+        // Sixteen 500 x 500 pictures fill a first page grown to its largest; the next opens a second
+        // page, as small as a new page starts.
+        var px = new byte[500 * 500 * 4];
+        var entries = Enumerable.Range(0, 16).Select(_ => atlas.Add(500, 500, true, px)).ToList();
+        Assert.Single(atlas.Pages);
+        Assert.Equal((TextureAtlas.MaxPageSize, TextureAtlas.MaxPageSize), (atlas.Pages[0].Width, atlas.Pages[0].Height));
+        var extra = atlas.Add(40, 40, true, Picture(40, 40)); // wider than the room the 500s leave
         Assert.Equal(2, atlas.Pages.Count);
-        Assert.Equal(TextureAtlas.MaxPageSize, atlas.Pages[0].Width);
-        Assert.Equal(5L * 1000 * 1000 * 4, atlas.PictureBytes);
-        var extra = entries[^1];
+        Assert.Equal((TextureAtlas.FirstPageSize, TextureAtlas.FirstPageSize), (atlas.Pages[1].Width, atlas.Pages[1].Height));
+        Assert.Equal((16L * 500 * 500 + 40 * 40) * 4, atlas.PictureBytes);
         var extraPage = TextureAtlas.Region(extra).Texture;
         atlas.Remove(extra);
         Assert.Single(atlas.Pages);
         Assert.False(store.Pages.ContainsKey(extraPage));
         atlas.Remove(entries[3]);
-        var again = atlas.Add(1000, 1000, true, new byte[1000 * 1000 * 4]);
+        var again = atlas.Add(500, 500, true, px);
         Assert.Equal((entries[3].X, entries[3].Y), (again.X, again.Y));
         Assert.Single(atlas.Pages);
-        Assert.Throws<InvalidOperationException>(() => atlas.Update(extra, new byte[1000 * 1000 * 4]));
+        Assert.Throws<InvalidOperationException>(() => atlas.Update(extra, Picture(40, 40)));
     }
 
     [Fact]
