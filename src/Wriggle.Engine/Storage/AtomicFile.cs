@@ -51,6 +51,15 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// A new temporary file beside <paramref name="path"/>, open to read and write, for a file that is
+    /// written piece by piece (and read back meanwhile) before it is renamed over <paramref name="path"/>.
+    /// Created as the other writes here create theirs: never through anything already there. Others
+    /// may read it (and, once it is in place, replace or delete it) while it stays open.
+    /// </summary>
+    public static FileStream CreateTemp(string path, out string tempPath) =>
+        CreateTemp(path, null, out tempPath, FileAccess.ReadWrite, FileShare.Read | FileShare.Delete);
+
     /// <summary>Like <see cref="WriteAllBytes"/> but only when <paramref name="path"/> doesn't exist yet; false when another writer was first.</summary>
     public static bool TryCreate(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null)
     {
@@ -115,14 +124,19 @@ public static class AtomicFile
     // name, say) is ever written through.
     private static string CreateTemp(string path, UnixFileMode? unixMode, out FileStream stream)
     {
+        stream = CreateTemp(path, unixMode, out var temp, FileAccess.Write, FileShare.None);
+        return temp;
+    }
+
+    private static FileStream CreateTemp(string path, UnixFileMode? unixMode, out string temp, FileAccess access, FileShare share)
+    {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + "." + Path.GetRandomFileName().Replace(".", "", StringComparison.Ordinal) + TempSuffix;
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 1 << 16 };
+        temp = full + "." + Path.GetRandomFileName().Replace(".", "", StringComparison.Ordinal) + TempSuffix;
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = access, Share = share, BufferSize = 1 << 16 };
         if (unixMode is { } mode && !OperatingSystem.IsWindows())
             options.UnixCreateMode = mode;
-        stream = new FileStream(temp, options);
-        return temp;
+        return new FileStream(temp, options);
     }
 
     private static bool TryDelete(string file)

@@ -9,7 +9,7 @@ namespace Wriggle.Engine.Rendering.Painting;
 /// </summary>
 public sealed class Painter
 {
-    // Premultiplied RGBA, row-major from the top; from a shared pool, so may be longer than the picture.
+    // Premultiplied RGBA, row-major from the top; from the painting's buffers, so may be longer than the picture.
     private float[] px;
     private readonly int length;
 
@@ -22,17 +22,15 @@ public sealed class Painter
         length = width * height * 4;
         // Pictures are painted one after another on a few threads: reusing their float pixels keeps
         // the large-object heap from filling with dead pictures between collections.
-        px = System.Buffers.ArrayPool<float>.Shared.Rent(length);
-        Array.Clear(px, 0, length);
+        px = PaintBuffers.Rent(length);
     }
 
-    /// <summary>Gives the pixels back to the pool for the next picture; the painter is not used again.</summary>
+    /// <summary>Gives the pixels back for the next picture; the painter is not used again.</summary>
     public void Recycle()
     {
         var spent = px;
         px = Array.Empty<float>();
-        if (spent.Length > 0)
-            System.Buffers.ArrayPool<float>.Shared.Return(spent);
+        PaintBuffers.Return(spent);
     }
 
     public int Width { get; }

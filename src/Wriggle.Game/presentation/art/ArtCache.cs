@@ -1,7 +1,9 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
@@ -11,78 +13,49 @@ namespace Wriggle.Game.Presentation.Art;
 
 /// <summary>
 /// The painted pictures stored as raw RGBA in one file, keyed by the pictures' version, so a later
-/// start reads them back instead of painting. Layout: magic, the index's length, the index (the
-/// version key, then per picture its name, size, placement, the offset of its pixels and a checksum
-/// of them), a SHA-256 of the index, then every picture's pixels. A cache that does not check out
-/// is never drawn from: it is discarded with one log line and the pictures are painted again.
+/// start reads them back instead of painting. Layout: magic, every picture's pixels (in the order
+/// they were painted), the index (the version key, then per picture its name, size, placement, the
+/// offset of its pixels and a checksum of them), a SHA-256 of the index, and a fixed-size trailer
+/// (where the index starts, its length, the magic again). The file is written as the pictures are
+/// painted (<see cref="ArtCacheWriter"/>), so a file without its trailer was never finished. A cache
+/// that does not check out is never drawn from: it is discarded with one log line and the pictures
+/// are painted again.
 /// </summary>
 public static class ArtCache
 {
     public const string FileName = "art-cache.bin";
-    private const uint Magic = 0x33524157; // "WAR3"
+    internal const uint Magic = 0x34524157; // "WAR4"
+    internal const int TrailerBytes = sizeof(long) + sizeof(int) + sizeof(uint);
     private const int MaxIndexBytes = 16 * 1024 * 1024;
     private const long MaxFileBytes = 2L * 1024 * 1024 * 1024;
 
     /// <summary>The content version joined with the identity of the code that paints.</summary>
     public static string VersionKey() => $"{ArtLibrary.ContentVersion}:{typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId}";
 
-    /// <summary>Writes the cache; returns where each picture's pixels are in the file and their checksum, by name.</summary>
-    public static Dictionary<string, (long At, ulong Checksum)> Write(string path, string versionKey, IEnumerable<Sprite> sprites)
+    /// <summary>Writes the cache of pictures made already, in their order; false when it cannot be written.</summary>
+    public static bool Write(string path, string versionKey, IEnumerable<Sprite> sprites)
     {
         var list = sprites.ToList();
-        var places = new Dictionary<string, (long At, ulong Checksum)>(list.Count);
-        using var index = new MemoryStream();
-        using (var w = new BinaryWriter(index, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write(versionKey);
-            w.Write(list.Count);
-            long offset = 0;
-            foreach (var s in list)
-            {
-                var t = s.texture;
-                w.Write(s.name);
-                w.Write(t.Width);
-                w.Write(t.Height);
-                w.Write(t.Smooth);
-                w.Write(s.rect.x);
-                w.Write(s.rect.y);
-                w.Write(s.rect.width);
-                w.Write(s.rect.height);
-                w.Write(s.pivot.X);
-                w.Write(s.pivot.Y);
-                w.Write(s.pixelsPerUnit);
-                w.Write(s.border.X);
-                w.Write(s.border.Y);
-                w.Write(s.border.Z);
-                w.Write(s.border.W);
-                w.Write(offset);
-                var checksum = PixelChecksum(t.Pixels);
-                w.Write(checksum);
-                places[s.name] = (offset, checksum);
-                offset += t.Pixels.Length;
-            }
-        }
-        var indexBytes = index.ToArray();
-        // A new file under a random name beside the cache, renamed over it: never written through a link.
-        AtomicFile.Write(path, stream =>
-        {
-            using var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
-            w.Write(Magic);
-            w.Write(indexBytes.Length);
-            w.Write(indexBytes);
-            w.Write(SHA256.HashData(indexBytes));
-            foreach (var s in list)
-                w.Write(s.texture.Pixels);
-            w.Flush();
-        });
-        long pixelsStart = 4 + 4 + indexBytes.Length + SHA256.HashSizeInBytes;
-        return places.ToDictionary(kv => kv.Key, kv => (pixelsStart + kv.Value.At, kv.Value.Checksum));
+        var writer = ArtCacheWriter.TryCreate(path, versionKey);
+        if (writer == null)
+            return false;
+        foreach (var s in list)
+            if (!writer.Append(s))
+                return false;
+        return writer.Finish(list.Select(s => s.name));
+    }
+
+    internal static void WriteTrailer(Span<byte> into, long indexAt, int indexLength)
+    {
+        BinaryPrimitives.WriteInt64LittleEndian(into, indexAt);
+        BinaryPrimitives.WriteInt32LittleEndian(into[sizeof(long)..], indexLength);
+        BinaryPrimitives.WriteUInt32LittleEndian(into[(sizeof(long) + sizeof(int))..], Magic);
     }
 
     /// <summary>
     /// The sprites of the cache, each read from the file when first asked for (a start touches only
     /// what its screens show, and once drawn a picture's pixels stay only in the host's atlas), or
-    /// null when the cache is missing, damaged or of another version.
+    /// null when the cache is missing, unfinished, damaged or of another version.
     /// A picture whose pixels turn out damaged when read is made by <paramref name="repaint"/>
     /// instead (and so is every picture read after it), and <paramref name="damaged"/> is called
     /// once; without <paramref name="repaint"/> reading it throws <see cref="InvalidDataException"/>.
@@ -90,43 +63,50 @@ public static class ArtCache
     public static Dictionary<string, Lazy<Sprite>>? TryOpen(string path, string versionKey, Func<string, Sprite>? repaint = null, Action? damaged = null)
     {
         if (!Path.Exists(path)) return null;
+        SafeFileHandle? handle = null;
         try
         {
-            long pixelsStart, fileLength;
-            byte[] index;
-            using (var handle = RegularFile.OpenRegular(path, MaxFileBytes, out fileLength))
-            using (var fs = new FileStream(handle, FileAccess.Read, 1 << 16))
-            using (var r = new BinaryReader(fs, Encoding.UTF8))
-            {
-                if (r.ReadUInt32() != Magic) return Discard(path, "not a picture cache of this kind");
-                int indexLength = r.ReadInt32();
-                if (indexLength <= 0 || indexLength > MaxIndexBytes) return Discard(path, "its index has an impossible length");
-                index = r.ReadBytes(indexLength);
-                var hash = r.ReadBytes(SHA256.HashSizeInBytes);
-                if (index.Length != indexLength || !SHA256.HashData(index).AsSpan().SequenceEqual(hash))
-                    return Discard(path, "its index does not match its checksum");
-                pixelsStart = fs.Position;
-            }
+            handle = RegularFile.OpenRegular(path, MaxFileBytes, out long fileLength);
+            var file = new ArtCacheFile(handle, path);
+            long least = sizeof(uint) + SHA256.HashSizeInBytes + TrailerBytes;
+            if (fileLength < least) return Discard(handle, path, "not a picture cache of this kind");
+            Span<byte> head = stackalloc byte[sizeof(uint)];
+            file.Read(0, head);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic) return Discard(handle, path, "not a picture cache of this kind");
+            Span<byte> trailer = stackalloc byte[TrailerBytes];
+            file.Read(fileLength - TrailerBytes, trailer);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(trailer[(sizeof(long) + sizeof(int))..]) != Magic)
+                return Discard(handle, path, "it was never finished");
+            long indexAt = BinaryPrimitives.ReadInt64LittleEndian(trailer);
+            int indexLength = BinaryPrimitives.ReadInt32LittleEndian(trailer[sizeof(long)..]);
+            if (indexLength <= 0 || indexLength > MaxIndexBytes || indexAt < sizeof(uint) || indexAt + indexLength + SHA256.HashSizeInBytes + TrailerBytes != fileLength)
+                return Discard(handle, path, "its index has an impossible length");
+            var index = new byte[indexLength];
+            file.Read(indexAt, index);
+            var hash = new byte[SHA256.HashSizeInBytes];
+            file.Read(indexAt + indexLength, hash);
+            if (!SHA256.HashData(index).AsSpan().SequenceEqual(hash))
+                return Discard(handle, path, "its index does not match its checksum");
             using var ir = new BinaryReader(new MemoryStream(index), Encoding.UTF8);
-            if (ir.ReadString() != versionKey) return Discard(path, "it holds another version of the pictures");
+            if (ir.ReadString() != versionKey) return Discard(handle, path, "it holds another version of the pictures");
             int count = ir.ReadInt32();
-            if (count < 0 || count > 100_000) return Discard(path, "its index is damaged");
-            var state = new OpenCache(path, repaint, damaged);
+            if (count < 0 || count > 100_000) return Discard(handle, path, "its index is damaged");
+            var state = new OpenCache(file, path, repaint, damaged);
             var result = new Dictionary<string, Lazy<Sprite>>(count);
             for (int i = 0; i < count; i++)
             {
                 string name = ir.ReadString();
                 int width = ir.ReadInt32(), height = ir.ReadInt32();
-                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return Discard(path, "its index is damaged");
+                if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) return Discard(handle, path, "its index is damaged");
                 bool smooth = ir.ReadBoolean();
                 var rect = new Rect(ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle());
                 var pivot = new Vector2(ir.ReadSingle(), ir.ReadSingle());
                 float ppu = ir.ReadSingle();
                 var border = new Vector4(ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle(), ir.ReadSingle());
-                long at = pixelsStart + ir.ReadInt64();
+                long at = ir.ReadInt64();
                 ulong checksum = ir.ReadUInt64();
                 long bytes = (long)width * height * 4;
-                if (at < pixelsStart || at + bytes > fileLength) return Discard(path, "it is shorter than its index says");
+                if (at < sizeof(uint) || at + bytes > indexAt) return Discard(handle, path, "it is shorter than its index says");
                 result[name] = new Lazy<Sprite>(() =>
                 {
                     if (!state.IsDamaged)
@@ -135,7 +115,7 @@ public static class ArtCache
                         if (state.TryRead(at, tex.Pixels) && PixelChecksum(tex.Pixels) == checksum)
                         {
                             // Once the host has them in its atlas the pixels go; read again, they are checked again.
-                            tex.KeepPixelsAt(new CachedPixels(path, at, checksum, name, repaint));
+                            tex.KeepPixelsAt(new CachedPixels(file, at, checksum, name, repaint));
                             tex.MarkChanged();
                             return new Sprite(tex, rect, pivot, ppu, name) { border = border };
                         }
@@ -148,7 +128,7 @@ public static class ArtCache
         }
         catch (Exception e) when (e is IOException or EndOfStreamException or FormatException or ArgumentException or UnauthorizedAccessException)
         {
-            return Discard(path, e.Message);
+            return Discard(handle, path, e.Message);
         }
     }
 
@@ -186,14 +166,15 @@ public static class ArtCache
         return ((ulong)a << 32) | b;
     }
 
-    private static Dictionary<string, Lazy<Sprite>>? Discard(string path, string why)
+    private static Dictionary<string, Lazy<Sprite>>? Discard(SafeFileHandle? handle, string path, string why)
     {
+        handle?.Dispose();
         Log.Info($"picture cache {path} not used ({why}); the pictures are painted again");
         return null;
     }
 
     // What the pictures of one opened cache share: whether a damaged one has been met.
-    private sealed class OpenCache(string path, Func<string, Sprite>? repaint, Action? damaged)
+    private sealed class OpenCache(ArtCacheFile file, string path, Func<string, Sprite>? repaint, Action? damaged)
     {
         private int damagedFlag;
 
@@ -203,9 +184,7 @@ public static class ArtCache
         {
             try
             {
-                using var part = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-                part.Seek(at, SeekOrigin.Begin);
-                part.ReadExactly(into);
+                file.Read(at, into);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

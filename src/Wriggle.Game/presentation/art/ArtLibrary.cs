@@ -1,6 +1,8 @@
 using Wriggle.Engine.Logging;
 using Wriggle.Engine.Math;
 using Wriggle.Engine.Rendering;
+using Wriggle.Engine.Rendering.Painting;
+using Wriggle.Engine.Storage;
 
 namespace Wriggle.Game.Presentation.Art;
 
@@ -154,27 +156,21 @@ public sealed class ArtLibrary
 
     private void PaintAndCache(string path)
     {
-        PaintInBackground();
-        var painted = sprites.Values.Select(l => l.Value).ToList();
-        try
+        // What a start killed while painting left behind.
+        AtomicFile.CleanStrayTemps(Path.GetDirectoryName(Path.GetFullPath(path))!, ArtCache.FileName);
+        var writer = ArtCacheWriter.TryCreate(path, ArtCache.VersionKey());
+        PaintInBackground(writer);
+        if (writer != null)
         {
-            var places = ArtCache.Write(path, ArtCache.VersionKey(), painted);
-            // The cache has every picture now: memory need not. Those the host has placed go at its
-            // next sweep, the others now (each is read back from the file when first drawn).
-            foreach (var s in painted)
-                if (places.TryGetValue(s.name, out var place))
-                {
-                    s.texture.KeepPixelsAt(new CachedPixels(path, place.At, place.Checksum, s.name, Repaint));
-                    s.texture.ReleasePixels();
-                }
+            // The pictures a screen painted for itself are not in the file yet; once they are, memory
+            // need not hold them (the host reads them back from it if it has not placed them yet).
+            bool all = true;
+            foreach (var lazy in sprites.Values)
+                all = all && writer.Append(lazy.Value, Repaint);
+            if (!all || !writer.Finish(sprites.Keys))
+                writer.Abandon();
         }
-        catch (IOException)
-        {
-            // A cache that cannot be written only costs the next start its time.
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        PaintBuffers.Release();
         // The heap grew while painting; give back what the painting left, once, now.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -182,17 +178,42 @@ public sealed class ArtLibrary
 
     /// <summary>
     /// Paints what is left on a few threads at the lowest priority, so the frames (and the pictures a
-    /// screen asks for itself) do not wait behind them and memory holds only a few half-painted
-    /// pictures.
+    /// screen asks for itself) do not wait behind them. Each picture goes to the cache file as soon
+    /// as it is painted and is read back from there when drawn, so memory holds only the pictures
+    /// being painted.
     /// </summary>
-    private void PaintInBackground()
+    private void PaintInBackground(ArtCacheWriter? writer)
     {
-        var pending = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>(sprites.Values.Where(l => !l.IsValueCreated));
+        var pending = new System.Collections.Concurrent.ConcurrentQueue<KeyValuePair<string, Lazy<Sprite>>>(sprites.Where(kv => !kv.Value.IsValueCreated));
+        // What a screen is painting for itself is left to the end: by then it is usually done.
+        var later = new System.Collections.Concurrent.ConcurrentQueue<Lazy<Sprite>>();
+        Interlocked.Exchange(ref collectedAt, GC.GetTotalAllocatedBytes());
         var threads = Enumerable.Range(0, PaintingThreads(Environment.ProcessorCount)).Select(i => new Thread(() =>
         {
             Wriggle.Engine.Threading.BackgroundPriority.LowerCurrentThread();
-            while (pending.TryDequeue(out var next))
-                _ = next.Value;
+            paintingInto = writer;
+            try
+            {
+                while (pending.TryDequeue(out var next))
+                {
+                    if (next.Value.IsValueCreated)
+                        continue;
+                    if (ScreenPainting.ContainsKey(next.Key))
+                    {
+                        later.Enqueue(next.Value);
+                        continue;
+                    }
+                    _ = next.Value.Value;
+                    CollectNowAndThen();
+                }
+                while (later.TryDequeue(out var left))
+                    _ = left.Value;
+            }
+            finally
+            {
+                paintingInto = null;
+                paintedBytes = null;
+            }
         })
         { IsBackground = true, Name = "art " + i }).ToArray();
         foreach (var t in threads)
@@ -201,23 +222,86 @@ public sealed class ArtLibrary
             t.Join();
     }
 
+    private static long collectedAt;
+
+    // Most of what painting allocates dies with its picture, much of it on the large-object heap,
+    // which only a full collection frees: started now and then (in the background, the frames go
+    // on), it keeps the heap from growing by the whole painting before it is collected.
+    private static void CollectNowAndThen()
+    {
+        long allocated = GC.GetTotalAllocatedBytes();
+        long last = Interlocked.Read(ref collectedAt);
+        if (allocated - last < CollectEveryBytes || Interlocked.CompareExchange(ref collectedAt, allocated, last) != last)
+            return;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
+
+    private const long CollectEveryBytes = 24L * 1024 * 1024;
+
     /// <summary>
     /// Painting threads for a machine: at most <see cref="MostPaintingThreads"/>, and two cores left to
     /// the main thread and the drawing driver's own threads.
     /// </summary>
     public static int PaintingThreads(int cores) => System.Math.Clamp(cores - 2, 1, MostPaintingThreads);
 
-    /// <summary>Each painting thread holds a picture of float pixels (a background is 8 MB of them).</summary>
+    /// <summary>Each painting thread holds a picture of float pixels (a background is 8 MB of them) and its bytes.</summary>
     public const int MostPaintingThreads = 4;
 
     // The file may be gone or damaged by the time a picture is read from it again.
     private static Sprite Repaint(string name) => Make(AllJobs().First(j => j.Key == name));
 
+    // On a painting thread: the cache file being written, and the bytes a picture is turned into on its way there.
+    [ThreadStatic] private static ArtCacheWriter? paintingInto;
+    [ThreadStatic] private static byte[]? paintedBytes;
+
+    // The pictures screens are painting for themselves now (on threads other than the painting ones).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> ScreenPainting = new();
+
     private static Sprite Make(ArtJob job)
     {
+        bool screen = paintingInto == null;
+        if (screen)
+            ScreenPainting.AddOrUpdate(job.Key, 1, (_, n) => n + 1);
+        try
+        {
+            return Paint(job);
+        }
+        finally
+        {
+            if (screen && ScreenPainting.AddOrUpdate(job.Key, 0, (_, n) => n - 1) <= 0)
+                ScreenPainting.TryRemove(new KeyValuePair<string, int>(job.Key, 0));
+        }
+    }
+
+    private static Sprite Paint(ArtJob job)
+    {
         var painter = job.Paint();
-        var tex = painter.ToTexture(job.Key);
-        painter.Recycle();
-        return new Sprite(tex, new Rect(0, 0, tex.Width, tex.Height), job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
+        try
+        {
+            var rect = new Rect(0, 0, painter.Width, painter.Height);
+            if (paintingInto is { } writer)
+            {
+                // Straight into the file: the picture's bytes never have an array of their own.
+                int n = painter.Width * painter.Height * 4;
+                if (paintedBytes == null || paintedBytes.Length < n)
+                    paintedBytes = new byte[n];
+                var bytes = paintedBytes.AsSpan(0, n);
+                painter.WriteTo(bytes);
+                var info = new PictureInfo(painter.Width, painter.Height, true, rect, job.Pivot, job.PixelsPerUnit, job.Border);
+                if (writer.Append(job.Key, info, bytes, Repaint) is { } at)
+                {
+                    var kept = new Texture2D(painter.Width, painter.Height, job.Key, at) { Smooth = info.Smooth };
+                    kept.MarkChanged();
+                    writer.Keeps(kept);
+                    return new Sprite(kept, rect, job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
+                }
+            }
+            var tex = painter.ToTexture(job.Key);
+            return new Sprite(tex, rect, job.Pivot, job.PixelsPerUnit, job.Key) { border = job.Border };
+        }
+        finally
+        {
+            painter.Recycle();
+        }
     }
 }

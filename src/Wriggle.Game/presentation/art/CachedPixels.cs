@@ -5,19 +5,23 @@ namespace Wriggle.Game.Presentation.Art;
 
 /// <summary>
 /// A picture's pixels in the cache file at their offset, checked against their checksum each time
-/// they are read. Pixels that do not check out (or a file gone) are painted again by
+/// they are read. Pixels that do not check out (or a file that can't be read) are painted again by
 /// <paramref name="repaint"/>; without it the picture is left clear, with one log line.
 /// </summary>
-public sealed class CachedPixels(string path, long offset, ulong checksum, string name, Func<string, Sprite>? repaint = null) : IPixelSource
+public sealed class CachedPixels(ArtCacheFile file, long offset, ulong checksum, string name, Func<string, Sprite>? repaint = null) : IPixelSource
 {
+    internal ArtCacheFile File => file;
+
+    internal long Offset => offset;
+
+    internal ulong Checksum => checksum;
+
     public void Read(Span<byte> rgba)
     {
         string? fault = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
-            file.Seek(offset, SeekOrigin.Begin);
-            file.ReadExactly(rgba);
+            file.Read(offset, rgba);
             if (ArtCache.PixelChecksum(rgba) != checksum)
                 fault = "they do not match their checksum";
         }
@@ -29,11 +33,11 @@ public sealed class CachedPixels(string path, long offset, ulong checksum, strin
             return;
         if (repaint != null)
         {
-            Log.Info($"picture '{name}' painted again: its pixels in the cache {path} cannot be used ({fault})");
+            Log.Info($"picture '{name}' painted again: its pixels in the cache {file.Path} cannot be used ({fault})");
             repaint(name).texture.CopyPixelsTo(rgba);
             return;
         }
-        Log.Warning($"picture '{name}' left clear: its pixels in the cache {path} cannot be used ({fault})");
+        Log.Warning($"picture '{name}' left clear: its pixels in the cache {file.Path} cannot be used ({fault})");
         rgba.Clear();
     }
 }

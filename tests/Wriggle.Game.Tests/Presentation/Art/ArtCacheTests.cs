@@ -51,6 +51,65 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Null(ArtCache.TryRead(path, "v1"));
         File.WriteAllBytes(path, [1, 2, 3]);
         Assert.Null(ArtCache.TryRead(path, "v1"));
+        // The layout before this one (index first) is simply not a cache of this kind.
+        File.WriteAllBytes(path, [.. "WAR3"u8, .. new byte[200]]);
+        Assert.Null(ArtCache.TryRead(path, "v1"));
+    }
+
+    [Fact]
+    public void Pictures_let_go_while_the_cache_is_written_read_back_before_and_after_it_is_in_place()
+    {
+        string path = Path.Combine(dir, ArtCache.FileName);
+        var sprites = new[] { Sample("a/one", 3, 5, 1), Sample("b/two", 16, 2, 2) };
+        var want = sprites.Select(s => s.texture.Pixels.ToArray()).ToArray();
+        var writer = ArtCacheWriter.TryCreate(path, "v1")!;
+        Assert.True(writer.Append(sprites[0]));
+        // Let go as soon as written, and read back through the file still under its temporary name.
+        Assert.False(sprites[0].texture.PixelsHeld);
+        Assert.False(File.Exists(path));
+        Assert.Equal(want[0], Copy(sprites[0].texture));
+        Assert.True(writer.Append(sprites[1]));
+
+        Assert.True(writer.Finish(sprites.Select(s => s.name)));
+
+        Assert.Equal([ArtCache.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.Equal(want[1], Copy(sprites[1].texture));
+        Assert.NotNull(ArtCache.TryRead(path, "v1"));
+        // Read through the open file, not by its name: still there once the file is replaced or gone.
+        File.Delete(path);
+        Assert.Equal(want[0], Copy(sprites[0].texture));
+        Assert.Equal(want[1], sprites[1].texture.Pixels);
+    }
+
+    private static byte[] Copy(Texture2D t)
+    {
+        var into = new byte[t.ByteCount];
+        t.CopyPixelsTo(into);
+        return into;
+    }
+
+    [Fact]
+    public async Task A_cache_torn_by_a_kill_while_painting_is_not_used_and_the_pictures_are_painted_again()
+    {
+        string path = Path.Combine(dir, ArtCache.FileName);
+        var writer = ArtCacheWriter.TryCreate(path, ArtCache.VersionKey())!;
+        var lib = ArtLibrary.OnDemand();
+        foreach (var key in new[] { "ui/gem", "screen/logo" })
+            Assert.True(writer.Append(lib.Get(key)));
+        // Killed here: the pixels are in the file, its index and trailer never are.
+        var torn = Directory.GetFiles(dir).Single();
+        Assert.EndsWith(Wriggle.Engine.Storage.AtomicFile.TempSuffix, torn, StringComparison.Ordinal);
+        File.Copy(torn, path);
+        using var log = new LogCapture();
+
+        Assert.Null(ArtCache.TryRead(path, ArtCache.VersionKey()));
+        Assert.Single(log.About("never finished"));
+
+        var again = ArtLibrary.LoadOrPaintInBackground(dir);
+        Assert.Equal("painted", again.Source);
+        await again.Background;
+        Assert.Equal([ArtCache.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.Equal("cache", ArtLibrary.LoadOrPaint(dir).Source);
     }
 
     [Fact]
@@ -66,6 +125,10 @@ public sealed class ArtCacheTests : IDisposable
         await lib.Background;
         Assert.Equal(lib.Count, lib.MadeCount);
         Assert.Equal("cache", ArtLibrary.LoadOrPaintInBackground(dir).Source);
+        // What the screen painted for itself is in the file too, and memory no longer holds it.
+        var gem = lib.Get("ui/gem").texture;
+        Assert.False(gem.PixelsHeld);
+        Assert.Equal(ArtLibrary.OnDemand().Get("ui/gem").texture.Pixels, gem.Pixels);
     }
 
     [Fact]
@@ -107,7 +170,7 @@ public sealed class ArtCacheTests : IDisposable
         Assert.NotNull(ArtCache.TryRead(path, "v1"));
     }
 
-    public static TheoryData<string> Damage => new() { "name", "pixel", "index-length", "truncated" };
+    public static TheoryData<string> Damage => new() { "name", "pixel", "index-length", "index-place", "truncated" };
 
     [Theory, MemberData(nameof(Damage))]
     public void A_cache_that_does_not_check_out_is_never_drawn_from(string damage)
@@ -144,10 +207,14 @@ public sealed class ArtCacheTests : IDisposable
         Assert.NotNull(ArtCache.TryRead(path, ArtCache.VersionKey()));
     }
 
-    // "name": one bit of the first picture name; "pixel": one bit of the last picture's pixels.
+    // "name": one bit of the first picture's name in the index; "pixel": one bit of the last
+    // picture's pixels (just before the index); "index-length" and "index-place": the trailer's
+    // fields; "truncated": the end of the file, and with it the trailer.
     private static void Corrupt(string path, string damage)
     {
         var bytes = File.ReadAllBytes(path);
+        int trailer = bytes.Length - 16;
+        long indexAt = BitConverter.ToInt64(bytes, trailer);
         switch (damage)
         {
             case "name":
@@ -155,10 +222,13 @@ public sealed class ArtCacheTests : IDisposable
                 bytes[at < 0 ? IndexOf(bytes, "a/one"u8.ToArray()) : at] ^= 0x01;
                 break;
             case "pixel":
-                bytes[^3] ^= 0x40;
+                bytes[indexAt - 3] ^= 0x40;
                 break;
             case "index-length":
-                bytes[6] ^= 0x7f;
+                bytes[trailer + 8] ^= 0x7f;
+                break;
+            case "index-place":
+                bytes[trailer] ^= 0x04;
                 break;
             case "truncated":
                 bytes = bytes[..^5];
