@@ -53,12 +53,13 @@ public static class ArtCache
     }
 
     /// <summary>
-    /// The sprites of the cache, each read from the file when first asked for (a start touches only
-    /// what its screens show, and once drawn a picture's pixels stay only in the host's atlas), or
-    /// null when the cache is missing, unfinished, damaged or of another version.
-    /// A picture whose pixels turn out damaged when read is made by <paramref name="repaint"/>
-    /// instead (and so is every picture read after it), and <paramref name="damaged"/> is called
-    /// once; without <paramref name="repaint"/> reading it throws <see cref="InvalidDataException"/>.
+    /// The sprites of the cache, or null when the cache is missing, unfinished, damaged or of another
+    /// version. A sprite's pixels are read from the file only when the host puts them in its atlas
+    /// (a start touches only what its screens show, and the pixels are never held in memory on the
+    /// way). A picture whose pixels turn out damaged when read is made by <paramref name="repaint"/>
+    /// instead (and so is every sprite asked for after it), and <paramref name="damaged"/> is called
+    /// once; without <paramref name="repaint"/> its pixels are left clear, and a sprite asked for
+    /// after it throws <see cref="InvalidDataException"/>.
     /// </summary>
     public static Dictionary<string, Lazy<Sprite>>? TryOpen(string path, string versionKey, Func<string, Sprite>? repaint = null, Action? damaged = null)
     {
@@ -91,7 +92,7 @@ public static class ArtCache
             if (ir.ReadString() != versionKey) return Discard(handle, path, "it holds another version of the pictures");
             int count = ir.ReadInt32();
             if (count < 0 || count > 100_000) return Discard(handle, path, "its index is damaged");
-            var state = new OpenCache(file, path, repaint, damaged);
+            var state = new OpenCache(path, repaint, damaged);
             var result = new Dictionary<string, Lazy<Sprite>>(count);
             for (int i = 0; i < count; i++)
             {
@@ -109,19 +110,13 @@ public static class ArtCache
                 if (at < sizeof(uint) || at + bytes > indexAt) return Discard(handle, path, "it is shorter than its index says");
                 result[name] = new Lazy<Sprite>(() =>
                 {
-                    if (!state.IsDamaged)
-                    {
-                        var tex = new Texture2D(width, height, name) { Smooth = smooth };
-                        if (state.TryRead(at, tex.Pixels) && PixelChecksum(tex.Pixels) == checksum)
-                        {
-                            // Once the host has them in its atlas the pixels go; read again, they are checked again.
-                            tex.KeepPixelsAt(new CachedPixels(file, at, checksum, name, repaint));
-                            tex.MarkChanged();
-                            return new Sprite(tex, rect, pivot, ppu, name) { border = border };
-                        }
-                        state.MarkDamaged(name);
-                    }
-                    return state.Repaint(name);
+                    if (state.IsDamaged)
+                        return state.Repaint(name);
+                    // The pixels stay in the file until the host reads them straight into its atlas
+                    // (checked against their checksum each time): no copy of them in memory.
+                    var tex = new Texture2D(width, height, name, new CachedPixels(file, at, checksum, name, repaint, state.MarkDamaged)) { Smooth = smooth };
+                    tex.MarkChanged();
+                    return new Sprite(tex, rect, pivot, ppu, name) { border = border };
                 }, LazyThreadSafetyMode.ExecutionAndPublication);
             }
             return result;
@@ -135,16 +130,17 @@ public static class ArtCache
     /// <summary>The sprites of the cache, all read now, or null when it is missing, damaged or of another version.</summary>
     public static Dictionary<string, Sprite>? TryRead(string path, string versionKey)
     {
-        var lazy = TryOpen(path, versionKey);
+        bool damaged = false;
+        var lazy = TryOpen(path, versionKey, damaged: () => damaged = true);
         if (lazy == null) return null;
-        try
+        var sprites = lazy.ToDictionary(kv => kv.Key, kv => kv.Value.Value);
+        foreach (var s in sprites.Values)
         {
-            return lazy.ToDictionary(kv => kv.Key, kv => kv.Value.Value);
+            _ = s.texture.Pixels; // read and checked now
+            if (damaged)
+                return null;
         }
-        catch (InvalidDataException)
-        {
-            return null;
-        }
+        return sprites;
     }
 
     // Two interleaved CRC-32C streams (in hardware on x64 and ARM): damage shows, and a screen's
@@ -174,24 +170,11 @@ public static class ArtCache
     }
 
     // What the pictures of one opened cache share: whether a damaged one has been met.
-    private sealed class OpenCache(ArtCacheFile file, string path, Func<string, Sprite>? repaint, Action? damaged)
+    private sealed class OpenCache(string path, Func<string, Sprite>? repaint, Action? damaged)
     {
         private int damagedFlag;
 
         public bool IsDamaged => Volatile.Read(ref damagedFlag) != 0;
-
-        public bool TryRead(long at, byte[] into)
-        {
-            try
-            {
-                file.Read(at, into);
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return false;
-            }
-        }
 
         public void MarkDamaged(string name)
         {

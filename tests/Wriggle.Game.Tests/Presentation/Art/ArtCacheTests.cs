@@ -144,8 +144,8 @@ public sealed class ArtCacheTests : IDisposable
         // Once cached, the painting run holds no picture's pixels: each is read back from its place in the file.
         Assert.False(first.Get(key).texture.PixelsHeld);
         Assert.False(first.Get("ui/gem").texture.PixelsHeld);
-        // A picture read from the cache lets go of them too, as the host has it do once they are in its atlas.
-        Assert.True(second.Get(key).texture.ReleasePixels());
+        // A picture from the cache never holds them: the host reads them from the file into its atlas.
+        Assert.False(second.Get(key).texture.PixelsHeld);
         var copied = new byte[painted.Length];
         second.Get(key).texture.CopyPixelsTo(copied);
         Assert.False(second.Get(key).texture.PixelsHeld);
@@ -247,7 +247,7 @@ public sealed class ArtCacheTests : IDisposable
         string key = "screen/logo";
         var tex = lib.Get(key).texture;
         var painted = ArtLibrary.OnDemand().Get(key).texture.Pixels;
-        Assert.True(tex.ReleasePixels());
+        Assert.False(tex.PixelsHeld);
         var bytes = File.ReadAllBytes(Path.Combine(dir, ArtCache.FileName));
         for (int i = 200_000; i < bytes.Length; i += 97)
             bytes[i] ^= 0x5a;
