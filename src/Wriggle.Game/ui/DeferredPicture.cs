@@ -5,9 +5,10 @@ using Wriggle.Engine.UI;
 namespace Wriggle.Game.UI;
 
 /// <summary>
-/// Shows a picture that is still being painted on a worker thread: the first frame goes out
-/// without it, and the next frame waits for it. Waiting at a fixed frame, not whenever the painter
-/// happens to finish, keeps replays picture for picture the same.
+/// Shows a picture that is still being painted on a worker thread: frames go out without it until
+/// it is done, and the frame it is done on shows it. Only from the <see cref="MostFramesWithout"/>th
+/// frame on does a frame wait for it, so from then on replays are picture for picture the same
+/// however fast the machine paints (the splash's logo fades in from nothing meanwhile).
 /// </summary>
 public sealed class DeferredPicture : Component
 {
@@ -15,9 +16,14 @@ public sealed class DeferredPicture : Component
     public Image? image;
     private int updates;
 
+    /// <summary>Frames that may go out without the picture (half a second at 60 Hz).</summary>
+    public const int MostFramesWithout = 30;
+
     protected override void Update()
     {
-        if (picture == null || image == null || ++updates < 2)
+        if (picture == null || image == null)
+            return;
+        if (++updates < MostFramesWithout && !picture.IsCompleted)
             return;
         try
         {
