@@ -27,36 +27,28 @@ public sealed class Sequencer
     }
 
     /// <summary>
-    /// Renders the loop. The tracks are dealt to a fixed number of buffers rendered side by side and
-    /// summed in order, so the result does not depend on the machine's core count.
+    /// Renders the loop into one buffer. Slices of it are rendered side by side, each writing only its
+    /// own samples; every sample gets its tones added in score order, so the result does not depend
+    /// on the machine's core count, and no slice needs a buffer of its own (the loop is seconds long).
     /// </summary>
     public float[] RenderLoop(int sampleRate)
     {
         int length = (int)MathF.Round(Seconds * sampleRate);
-        int groups = System.Math.Min(RenderGroups, tracks.Count);
-        var parts = new float[groups][];
-        Parallel.For(0, groups, g =>
+        var mix = new float[length];
+        if (length == 0 || tracks.Count == 0)
+            return mix;
+        Parallel.For(0, RenderSlices, s =>
         {
-            var buffer = new float[length];
-            for (int t = g; t < tracks.Count; t += groups)
-                RenderTrack(tracks[t], buffer, sampleRate);
-            parts[g] = buffer;
+            int from = (int)((long)length * s / RenderSlices), to = (int)((long)length * (s + 1) / RenderSlices);
+            foreach (var track in tracks)
+                RenderTrack(track, mix, sampleRate, from, to);
         });
-        if (groups == 0)
-            return new float[length];
-        var mix = parts[0];
-        for (int g = 1; g < groups; g++)
-        {
-            var part = parts[g];
-            for (int i = 0; i < length; i++)
-                mix[i] += part[i];
-        }
         return mix;
     }
 
-    private const int RenderGroups = 3;
+    private const int RenderSlices = 3;
 
-    private void RenderTrack((Instrument Instrument, IReadOnlyList<Note> Notes, float Gain) track, float[] buffer, int sampleRate)
+    private void RenderTrack((Instrument Instrument, IReadOnlyList<Note> Notes, float Gain) track, float[] buffer, int sampleRate, int from, int to)
     {
         int length = buffer.Length;
         for (int n = 0; n < track.Notes.Count; n++)
@@ -64,7 +56,20 @@ public sealed class Sequencer
             var note = track.Notes[n];
             int offset = (int)MathF.Round(note.Beat * SecondsPerBeat * sampleRate) % length;
             foreach (var tone in track.Instrument.TonesFor(note, SecondsPerBeat, n))
-                (tone with { Volume = tone.Volume * track.Gain }).RenderInto(buffer, offset, sampleRate, wrap: true);
+            {
+                int count = (int)MathF.Ceiling(tone.Duration * sampleRate);
+                if (Touches(offset, count, length, from, to))
+                    (tone with { Volume = tone.Volume * track.Gain }).RenderInto(buffer, offset, sampleRate, wrap: true, from, to);
+            }
         }
+    }
+
+    /// <summary>Whether a sound of <paramref name="count"/> samples from <paramref name="offset"/>, wrapping round a loop of <paramref name="length"/>, reaches into [from, to).</summary>
+    private static bool Touches(int offset, int count, int length, int from, int to)
+    {
+        if (count >= length)
+            return true;
+        long end = (long)offset + count;
+        return (offset < to && end > from) || (end > length && end - length > from);
     }
 }

@@ -54,9 +54,11 @@ public sealed record Tone
     /// <summary>
     /// Adds the tone into <paramref name="dest"/> from sample <paramref name="offset"/>. With
     /// <paramref name="wrap"/> what runs past the end continues at the start, so a loop joins itself.
+    /// Only samples at indices in [<paramref name="from"/>, <paramref name="to"/>) are written, so parts
+    /// of one buffer can be rendered side by side; the tone is worked out from its start all the same.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void RenderInto(float[] dest, int offset, int sampleRate, bool wrap = false)
+    public void RenderInto(float[] dest, int offset, int sampleRate, bool wrap = false, int from = 0, int to = int.MaxValue)
     {
         int count = (int)MathF.Ceiling(Duration * sampleRate);
         if (count <= 0 || dest.Length == 0)
@@ -115,7 +117,8 @@ public sealed record Tone
                     break;
                 at %= dest.Length;
             }
-            dest[at] += v;
+            if (at >= from && at < to)
+                dest[at] += v;
         }
     }
 }

@@ -34,6 +34,33 @@ public sealed class SynthesisTests
     }
 
     [Fact]
+    public void A_loop_rendered_in_slices_is_the_loop_rendered_in_one_pass()
+    {
+        // Two tracks whose notes straddle the slices' edges (a third and two thirds of 4 beats) and
+        // the loop's end, where their tails fold onto its start.
+        const int rate = 8000;
+        var organ = new Instrument("organ", [new(new Tone { Wave = Waveform.Saw, LowPassHz = 1500f, Envelope = new Envelope(0.01f, 0.1f, 0.6f, 0.3f) })]);
+        var hiss = new Instrument("hiss", [new(new Tone { Wave = Waveform.Noise, Envelope = new Envelope(0.002f, 0.05f, 0.2f, 0.1f), Seed = 3 })]);
+        Note[] chords = [new(1.2f, 0.4f, 60), new(2.5f, 0.5f, 64), new(3.6f, 1f, 67), new(0f, 0.2f, 72)];
+        Note[] hits = [new(1.3f, 0.1f, 60), new(2.66f, 0.1f, 60), new(3.9f, 0.3f, 60)];
+        var seq = new Sequencer(120f, 4).Add(organ, chords, 0.5f).Add(hiss, hits, 0.3f);
+
+        var whole = new float[(int)MathF.Round(seq.Seconds * rate)];
+        foreach (var (instrument, notes, gain) in new[] { (organ, chords, 0.5f), (hiss, hits, 0.3f) })
+        {
+            for (int n = 0; n < notes.Length; n++)
+            {
+                int offset = (int)MathF.Round(notes[n].Beat * seq.SecondsPerBeat * rate) % whole.Length;
+                foreach (var tone in instrument.TonesFor(notes[n], seq.SecondsPerBeat, n))
+                    (tone with { Volume = tone.Volume * gain }).RenderInto(whole, offset, rate, wrap: true);
+            }
+        }
+
+        Assert.Equal(whole, seq.RenderLoop(rate));
+        Assert.NotEqual(0f, whole[0]); // the last chord's tail did fold onto the start
+    }
+
+    [Fact]
     public void Normalising_reaches_the_rms_but_never_passes_the_peak()
     {
         var quiet = Enumerable.Range(0, 1000).Select(i => 0.01f * MathF.Sin(i * 0.1f)).ToArray();
