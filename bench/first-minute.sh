@@ -1,16 +1,18 @@
 #!/usr/bin/env bash
 # The first minute of play and the opening of every screen, against a bare Raylib-cs window, under
-# a virtual display. Usage: bench/first-minute.sh [ROUNDS] [--native]
-# ROUNDS defaults to 3 (CI runs 1 and asserts nothing); --native measures the native build
-# (published ahead of time into a temporary folder) instead of the one `dotnet run` starts.
+# a virtual display. Usage: bench/first-minute.sh [ROUNDS] [--portable]
+# ROUNDS defaults to 3 (CI runs 1 and asserts nothing). The game measured is the native build
+# ./wriggle starts (published ahead of time into a temporary folder); --portable measures the
+# portable one on the .NET runtime instead (`dotnet build -c Release`, ReadyToRun).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds=3 native=()
+rounds=3 native=(--native)
 for a in "$@"; do
   case "$a" in
+    --portable) native=() ;;
     --native) native=(--native) ;;
     [0-9]*) rounds=$a ;;
-    *) echo "usage: $0 [ROUNDS] [--native]" >&2; exit 2 ;;
+    *) echo "usage: $0 [ROUNDS] [--portable]" >&2; exit 2 ;;
   esac
 done
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
