@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly SpritePass sprites;
+    private readonly MaskedDrawWarmUp warmUp = new();
     private readonly UiPass ui;
     private RenderTexture2D full, shown;
     private readonly Dictionary<uint, TextureFilter> filters = new();
@@ -95,13 +96,27 @@ public sealed class RaylibRenderer : IDisposable
         SetFilter(View.Texture, oneToOne ? TextureFilter.Point : TextureFilter.Bilinear);
         if (!Covers(box, dst))
             Raylib.ClearBackground(Color.Black);
-        // The view is opaque: copying it without blending saves reading the window back.
+        CopyOpaque(View.Texture, src, dst);
+    }
+
+    // The view is opaque: copying it without blending saves reading the window back.
+    private static void CopyOpaque(Texture2D texture, Rectangle src, Rectangle dst)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        QuadDrawer.Texture(View.Texture, src, dst, Color.White);
+        QuadDrawer.Texture(texture, src, dst, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>True until every piece of the masked drawing's warm-up is done.</summary>
+    public bool WarmingUp => !warmUp.Done;
+
+    /// <summary>
+    /// Does the next piece of the warm-up that spares the first frame with masks its first-use costs
+    /// (see <see cref="MaskedDrawWarmUp"/>). Call before the frame's drawing, in a frame with time to spare.
+    /// </summary>
+    public void WarmUpStep() => warmUp.Step(sprites, CopyOpaque);
 
     private void DrawDirect(World world, Letterbox box, int w, int h)
     {
