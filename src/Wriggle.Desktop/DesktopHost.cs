@@ -307,7 +307,7 @@ public sealed class DesktopHost : IHost
                 Fonts.BakeAhead();
             // Then, a piece per quiet frame, what the first frame with masks would make all at once.
             else if (frame >= BakeAheadFrom && lastFrame < QuietFrame && renderer.WarmingUp)
-                renderer.WarmUpStep();
+                renderer.WarmUpStep(box);
             bool shotDue = shots.Count > 0 || options.Screenshots.Any(s => s.Frame == frame);
             renderer.DrawView(world, box, fullSize: shotDue);
             foreach (var s in options.Screenshots)

@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly SpritePass sprites;
     private readonly MaskedDrawWarmUp warmUp = new();
+    private readonly CutoffShader cutoff = new();
     private readonly UiPass ui;
     private RenderTexture2D full, shown;
     private readonly Dictionary<uint, TextureFilter> filters = new();
@@ -26,7 +27,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public RaylibRenderer(FontLibrary fonts)
     {
-        sprites = new SpritePass(textures);
+        sprites = new SpritePass(textures, cutoff);
         ui = new UiPass(textures, fonts);
     }
 
@@ -116,7 +117,11 @@ public sealed class RaylibRenderer : IDisposable
     /// Does the next piece of the warm-up that spares the first frame with masks its first-use costs
     /// (see <see cref="MaskedDrawWarmUp"/>). Call before the frame's drawing, in a frame with time to spare.
     /// </summary>
-    public void WarmUpStep() => warmUp.Step(sprites, CopyOpaque);
+    public void WarmUpStep(Letterbox box)
+    {
+        var (w, h) = ShownSize(box);
+        warmUp.Step(cutoff, w, h, CopyOpaque);
+    }
 
     private void DrawDirect(World world, Letterbox box, int w, int h)
     {
@@ -157,7 +162,9 @@ public sealed class RaylibRenderer : IDisposable
         Log.Debug($"atlas at exit: {textures.Atlas.PictureBytes / 1048576.0:0.0} MB of pictures on pages of {textures.Atlas.Bytes / 1048576.0:0.0} MB: " + string.Join(", ", textures.Atlas.Pages.Select(p => $"{p.Width}x{p.Height} with {p.Entries} pictures{(p.Own ? " (own)" : "")}{(p.Smooth ? "" : " (point)")}")));
         var targets = Targets().ToList();
         Log.Debug($"render targets at exit: {(targets.Count == 0 ? "none" : string.Join(", ", targets.Select(t => $"{t.Name} {t.Width}x{t.Height}")))}");
+        warmUp.Dispose();
         sprites.Dispose();
+        cutoff.Dispose();
         textures.Dispose();
         Unload(ref full);
         Unload(ref shown);
