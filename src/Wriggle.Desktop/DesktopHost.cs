@@ -305,6 +305,9 @@ public sealed class DesktopHost : IHost
             // The splash shows no text: the faces are baked while it is quiet, not when the first text appears.
             if (frame >= BakeAheadFrom && lastFrame < QuietFrame && Fonts.NeverBaked)
                 Fonts.BakeAhead();
+            // Then, a piece per quiet frame, what the first frame with masks would make all at once.
+            else if (frame >= BakeAheadFrom && lastFrame < QuietFrame && renderer.WarmingUp)
+                renderer.WarmUpStep(box);
             bool shotDue = shots.Count > 0 || options.Screenshots.Any(s => s.Frame == frame);
             renderer.DrawView(world, box, fullSize: shotDue);
             foreach (var s in options.Screenshots)

@@ -17,6 +17,8 @@ public sealed class RaylibRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly SpritePass sprites;
+    private readonly MaskedDrawWarmUp warmUp = new();
+    private readonly CutoffShader cutoff = new();
     private readonly UiPass ui;
     private RenderTexture2D full, shown;
     private readonly Dictionary<uint, TextureFilter> filters = new();
@@ -25,7 +27,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public RaylibRenderer(FontLibrary fonts)
     {
-        sprites = new SpritePass(textures);
+        sprites = new SpritePass(textures, cutoff);
         ui = new UiPass(textures, fonts);
     }
 
@@ -95,12 +97,30 @@ public sealed class RaylibRenderer : IDisposable
         SetFilter(View.Texture, oneToOne ? TextureFilter.Point : TextureFilter.Bilinear);
         if (!Covers(box, dst))
             Raylib.ClearBackground(Color.Black);
-        // The view is opaque: copying it without blending saves reading the window back.
+        CopyOpaque(View.Texture, src, dst);
+    }
+
+    // The view is opaque: copying it without blending saves reading the window back.
+    private static void CopyOpaque(Texture2D texture, Rectangle src, Rectangle dst)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        QuadDrawer.Texture(View.Texture, src, dst, Color.White);
+        QuadDrawer.Texture(texture, src, dst, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>True until every piece of the masked drawing's warm-up is done.</summary>
+    public bool WarmingUp => !warmUp.Done;
+
+    /// <summary>
+    /// Does the next piece of the warm-up that spares the first frame with masks its first-use costs
+    /// (see <see cref="MaskedDrawWarmUp"/>). Call before the frame's drawing, in a frame with time to spare.
+    /// </summary>
+    public void WarmUpStep(Letterbox box)
+    {
+        var (w, h) = ShownSize(box);
+        warmUp.Step(cutoff, w, h, CopyOpaque);
     }
 
     private void DrawDirect(World world, Letterbox box, int w, int h)
@@ -142,7 +162,9 @@ public sealed class RaylibRenderer : IDisposable
         Log.Debug($"atlas at exit: {textures.Atlas.PictureBytes / 1048576.0:0.0} MB of pictures on pages of {textures.Atlas.Bytes / 1048576.0:0.0} MB: " + string.Join(", ", textures.Atlas.Pages.Select(p => $"{p.Width}x{p.Height} with {p.Entries} pictures{(p.Own ? " (own)" : "")}{(p.Smooth ? "" : " (point)")}")));
         var targets = Targets().ToList();
         Log.Debug($"render targets at exit: {(targets.Count == 0 ? "none" : string.Join(", ", targets.Select(t => $"{t.Name} {t.Width}x{t.Height}")))}");
+        warmUp.Dispose();
         sprites.Dispose();
+        cutoff.Dispose();
         textures.Dispose();
         Unload(ref full);
         Unload(ref shown);

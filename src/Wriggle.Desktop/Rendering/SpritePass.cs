@@ -15,37 +15,26 @@ namespace Wriggle.Desktop.Rendering;
 /// </summary>
 public sealed class SpritePass : IDisposable
 {
-    private const string CutoffShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform float cutoff;
-        out vec4 finalColor;
-        void main()
-        {
-            if (texture(texture0, fragTexCoord).a <= cutoff) discard;
-            finalColor = vec4(1.0);
-        }
-        """;
-
     private const int Width = (int)Letterbox.ViewWidth, Height = (int)Letterbox.ViewHeight;
     private readonly TextureCache textures;
     private RenderTexture2D maskTexture, layerTexture;
     private ViewScale scale = ViewScale.One;
     private int targetWidth = Width, targetHeight = Height;
-    private Shader cutoff;
-    private int cutoffLocation = -1;
-    private bool loaded, shaderLoaded;
+    private readonly CutoffShader cutoff;
+    private readonly bool ownShader;
+    private bool loaded;
     private int framesWithoutMasks;
     private (int X, int Y, int W, int H)? lastMaskBox;
     private Camera? camera;
     private List<SpriteRenderer> sprites = new();
     private List<SpriteMask> masks = new();
 
-    public SpritePass(TextureCache textures)
+    /// <summary>A pass drawing from <paramref name="textures"/>, with masks drawn by <paramref name="cutoff"/> (its own when none is given).</summary>
+    public SpritePass(TextureCache textures, CutoffShader? cutoff = null)
     {
         this.textures = textures;
+        ownShader = cutoff == null;
+        this.cutoff = cutoff ?? new CutoffShader();
     }
 
     /// <summary>
@@ -197,13 +186,12 @@ public sealed class SpritePass : IDisposable
         }
         lastMaskBox = box;
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(cutoff);
+        cutoff.Begin();
         Span<Vector2> corners = stackalloc Vector2[4];
         Span<Vector2> uvs = stackalloc Vector2[4];
         foreach (var mask in masks)
         {
-            Rlgl.DrawRenderBatchActive(); // the cutoff belongs to the quads batched after it
-            Raylib.SetShaderValue(cutoff, cutoffLocation, mask.alphaCutoff, ShaderUniformDataType.Float);
+            cutoff.SetCutoff(mask.alphaCutoff);
             var sprite = mask.sprite!;
             float w = sprite.rect.width / sprite.pixelsPerUnit, h = sprite.rect.height / sprite.pixelsPerUnit;
             float x0 = -sprite.pivot.X * w, x1 = x0 + w, y0 = -sprite.pivot.Y * h, y1 = y0 + h;
@@ -214,7 +202,7 @@ public sealed class SpritePass : IDisposable
             SpriteUvs(sprite, region, uvs);
             QuadDrawer.Quad(region.Texture, corners, uvs, Color.White);
         }
-        Raylib.EndShaderMode();
+        CutoffShader.End();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
     }
@@ -285,12 +273,6 @@ public sealed class SpritePass : IDisposable
     private void EnsureLoaded()
     {
         framesWithoutMasks = 0;
-        if (!shaderLoaded)
-        {
-            cutoff = Raylib.LoadShaderFromMemory(null, CutoffShader);
-            cutoffLocation = Raylib.GetShaderLocation(cutoff, "cutoff");
-            shaderLoaded = true;
-        }
         if (loaded && maskTexture.Texture.Width == targetWidth && maskTexture.Texture.Height == targetHeight)
             return;
         UnloadLayers();
@@ -328,8 +310,7 @@ public sealed class SpritePass : IDisposable
     public void Dispose()
     {
         UnloadLayers();
-        if (shaderLoaded)
-            Raylib.UnloadShader(cutoff);
-        shaderLoaded = false;
+        if (ownShader)
+            cutoff.Dispose();
     }
 }

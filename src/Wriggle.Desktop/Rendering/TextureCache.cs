@@ -109,13 +109,7 @@ public sealed class TextureCache : IDisposable
             scratch = new byte[n];
         var px = scratch.AsSpan(0, n);
         texture.CopyPixelsTo(px);
-        for (int i = 0; i < n; i += 4)
-        {
-            int a = px[i + 3];
-            px[i] = (byte)((px[i] * a + 127) / 255);
-            px[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
-            px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
-        }
+        Rendering.Premultiply.InPlace(px);
         return px;
     }
 }

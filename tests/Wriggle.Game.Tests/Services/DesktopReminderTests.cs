@@ -35,9 +35,11 @@ public sealed class DesktopReminderTests : IDisposable
         Directory.Delete(dataDir, recursive: true);
     }
 
-    private DesktopNotificationService Launch(FakeRunner runner)
+    private DesktopNotificationService Launch(FakeRunner runner) => Launch(runner, Now);
+
+    private DesktopNotificationService Launch(FakeRunner runner, DateTime now)
     {
-        var world = new HeadlessWorld(Now).World;
+        var world = new HeadlessWorld(now).World;
         var service = new DesktopNotificationService(dataDir, world.Dates, SystemdReminders.Detect(runner, dataDir));
         NotificationManager.Service = service;
         new GameObject(world, "Notifications").AddComponent(new NotificationManager { notificationConfigSO = GameReminders.Create() });
@@ -104,6 +106,30 @@ public sealed class DesktopReminderTests : IDisposable
         var service2 = Launch(failing);
         Assert.Equal(3, service2.Pending.Count);
         Assert.False(service2.Timers!.Schedule("t", "b", Now.AddDays(1)));
+    }
+
+    [Fact]
+    public void A_launch_that_schedules_what_the_file_holds_leaves_it_alone_and_a_later_day_saves_the_new_times()
+    {
+        var runner = new FakeRunner();
+        runner.Installed.Remove(SystemdReminders.NotifySend);
+        var path = Launch(runner).FilePath;
+        var first = File.ReadAllText(path);
+        var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, longAgo);
+
+        var again = Launch(runner, Now.AddMinutes(5)); // the same day: the same reminders at the same times
+
+        Assert.Equal(3, again.Pending.Count);
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(path));
+
+        var tomorrow = Launch(runner, Now.AddDays(1));
+
+        Assert.Equal(3, tomorrow.Pending.Count);
+        var saved = File.ReadAllText(path);
+        Assert.NotEqual(first, saved);
+        Assert.Contains("2026-03-12T19:00:01", saved);
+        Assert.Equal(3, new DesktopNotificationService(dataDir, new HeadlessWorld(Now).World.Dates).Pending.Count);
     }
 
     [Fact]

@@ -25,6 +25,10 @@ public sealed class DesktopNotificationService : INotificationService
     private readonly SystemdReminders? timers;
     // Every change rewrites the file: a folder that can't be written is reported once, not at each.
     private bool writeFailureReported;
+    // The file's text as last read or written: a launch that schedules what is there already writes nothing.
+    private string? saved;
+    private int openChanges;
+    private bool unsaved;
 
     public DesktopNotificationService(string dataDir, IDateService dates, SystemdReminders? timers = null)
     {
@@ -73,7 +77,9 @@ public sealed class DesktopNotificationService : INotificationService
             return;
         try
         {
-            pending.AddRange(JsonSerializer.Deserialize(RegularFile.ReadAllBytes(FilePath, RegularFile.StoreMaxBytes), SettingsJsonContext.Default.ListScheduledReminder) ?? new());
+            var bytes = RegularFile.ReadAllBytes(FilePath, RegularFile.StoreMaxBytes);
+            pending.AddRange(JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.ListScheduledReminder) ?? new());
+            saved = System.Text.Encoding.UTF8.GetString(bytes);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -82,11 +88,42 @@ public sealed class DesktopNotificationService : INotificationService
         }
     }
 
+    /// <summary>Changes made until the scope ends are saved once, at its end, and only if the file's text changes.</summary>
+    public IDisposable Changes()
+    {
+        openChanges++;
+        return new Scope(this);
+    }
+
+    private sealed class Scope(DesktopNotificationService service) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended)
+                return;
+            ended = true;
+            if (--service.openChanges == 0 && service.unsaved)
+                service.Write();
+        }
+    }
+
     private void Write()
     {
+        if (openChanges > 0)
+        {
+            unsaved = true;
+            return;
+        }
+        unsaved = false;
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(pending, Indented.ListScheduledReminder));
+            var text = JsonSerializer.Serialize(pending, Indented.ListScheduledReminder);
+            if (text == saved)
+                return;
+            AtomicFile.WriteAllText(FilePath, text);
+            saved = text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,4 +17,16 @@ public interface INotificationService
     void ScheduleLocalNotification(string title, string body, TimeSpan delay);
 
     void CancelAllPendingLocalNotifications();
+
+    /// <summary>Changes made until the scope ends may be kept together (saved once, at its end).</summary>
+    IDisposable Changes() => NoScope.Instance;
+
+    private sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -52,8 +52,10 @@ public sealed class NotificationManager : Component, ILanguageAware
 
     public void ScheduceNotification()
     {
-        CancelAllNotif();
         var service = RequireService();
+        // Cancelling and adding each reminder would save the file each time; this saves it once.
+        using var changes = service.Changes();
+        CancelAllNotif();
         foreach (var info in notificationConfigSO.pushInfors)
         {
             var now = world.Dates.Now;
