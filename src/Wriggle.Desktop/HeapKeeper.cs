@@ -6,8 +6,11 @@ namespace Wriggle.Desktop;
 /// all of it stays resident. So after a frame is shown, once the main thread has allocated
 /// <see cref="Step"/> bytes since the last time, and not sooner than <see cref="FramesApart"/>
 /// frames after it, a young collection runs (generations 0 and 1, the old one left alone): with
-/// little live there it takes about a millisecond. Workers' allocations (painting pictures on a
-/// first start) do not count, so their busy seconds bring no storm of collections.
+/// little live there it takes a few milliseconds. It compacts: a collection that only sweeps
+/// promotes each young region whole, with its few survivors, so every one left about 4 MB more
+/// committed (a returning minute's heap grew from 25 to 54 MB that way). Workers' allocations
+/// (painting pictures on a first start) do not count, so their busy seconds bring no storm of
+/// collections.
 /// </summary>
 public sealed class HeapKeeper
 {
@@ -20,7 +23,7 @@ public sealed class HeapKeeper
     private int framesSince = FramesApart;
 
     public HeapKeeper()
-        : this(() => GC.GetAllocatedBytesForCurrentThread(), () => GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false))
+        : this(() => GC.GetAllocatedBytesForCurrentThread(), () => GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true))
     {
     }
 
