@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.Arm;
+using System.Runtime.Intrinsics.X86;
 
 namespace Wriggle.Desktop.Rendering;
 
@@ -10,14 +12,15 @@ namespace Wriggle.Desktop.Rendering;
 /// </summary>
 public static class Premultiply
 {
-    private static readonly Vector128<byte> AlphaOfEach = Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15);
-    private static readonly Vector128<byte> AlphaLane = Vector128.Create((byte)0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255);
-
     public static void InPlace(Span<byte> rgba)
     {
         int i = 0;
-        if (Vector128.IsHardwareAccelerated)
+        // Without a byte shuffle in hardware (x86 before SSSE3) the vector path is slower than the plain one.
+        if (Vector128.IsHardwareAccelerated && (Ssse3.IsSupported || AdvSimd.Arm64.IsSupported))
         {
+            // Made here, not kept in static fields: constants in the loop, with no static base to fetch.
+            var alphaOfEach = Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15);
+            var alphaLane = Vector128.Create((byte)0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0, 255);
             var round = Vector128.Create((ushort)127);
             var one = Vector128.Create((ushort)1);
             ref byte start = ref MemoryMarshal.GetReference(rgba);
@@ -25,7 +28,7 @@ public static class Premultiply
             {
                 var px = Vector128.LoadUnsafe(ref start, (nuint)i);
                 // Each channel's factor: its pixel's alpha, and 255 for alpha itself, which keeps it.
-                var factor = Vector128.Shuffle(px, AlphaOfEach) | AlphaLane;
+                var factor = Vector128.Shuffle(px, alphaOfEach) | alphaLane;
                 var (lo, hi) = Vector128.Widen(px);
                 var (flo, fhi) = Vector128.Widen(factor);
                 Vector128.Narrow(Divide255(lo * flo + round, one), Divide255(hi * fhi + round, one)).StoreUnsafe(ref start, (nuint)i);
