@@ -272,6 +272,7 @@ public sealed class DesktopHost : IHost
         var times = options.FrameTimesPath != null ? new FrameTimesFile(options.FrameTimesPath) : null;
         var phase = new RealClock();
         var heapKeeper = new HeapKeeper();
+        var nativeHeap = new NativeHeapTrimmer();
         double lastFrame = 1.0;
         bool failed = false;
         for (int frame = 0; !Raylib.WindowShouldClose(); frame++)
@@ -320,6 +321,7 @@ public sealed class DesktopHost : IHost
             probe?.Presented(world, box, frame);
             renderer.EndFrame();
             heapKeeper.AfterFrame(); // timed with the swap; a slow frame's line names the collection
+            nativeHeap.AfterFrame();
             double swapSeconds = phase.Lap();
             var gc = GcMark.Now().Since(gcBefore);
             var work = WorkMark.Now(renderer.Textures.Uploads, Fonts.CharactersBaked);
