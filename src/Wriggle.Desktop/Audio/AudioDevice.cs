@@ -39,18 +39,18 @@ public sealed class AudioDevice : IDisposable
             && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
-    /// <summary>Turns float PCM (interleaved, -1..1) into a raylib sound; null without a device or samples.</summary>
-    public unsafe Sound? Upload(float[] samples, int channels, int sampleRate)
+    /// <summary>Turns 16-bit PCM (interleaved) into a raylib sound; null without a device or samples.</summary>
+    public unsafe Sound? Upload(ReadOnlySpan<short> samples, int channels, int sampleRate)
     {
         if (!Ready || samples.Length == 0 || channels <= 0 || sampleRate <= 0)
             return null;
-        fixed (float* data = samples)
+        fixed (short* data = samples)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)(samples.Length / channels), // raylib counts frames here, one sample per channel each
                 SampleRate = (uint)sampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)channels,
                 Data = data,
             };

@@ -41,11 +41,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             PlayMusic(source, clip, fromSeconds);
             return;
         }
-        int skip = Math.Clamp((int)(fromSeconds * clip.frequency), 0, clip.samples.Length);
+        int skip = Math.Clamp((int)(fromSeconds * clip.frequency), 0, clip.samples);
         Voice voice;
-        if (skip > 0 && skip < clip.samples.Length)
+        if (skip > 0 && skip < clip.samples)
         {
-            if (device.Upload(clip.samples[skip..], clip.channels, clip.frequency) is not { } cut)
+            if (device.Upload(clip.pcm[skip..], clip.channels, clip.frequency) is not { } cut)
                 return;
             voice = new Voice { Sound = cut, Owned = true, Clip = clip };
         }
@@ -66,10 +66,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!wavs.TryGetValue(clip, out var wav))
         {
-            byte[] bytes = WavEncoder.Encode(clip.samples, clip.channels, clip.frequency);
-            var data = (IntPtr)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>((void*)data, bytes.Length));
-            wavs[clip] = wav = (data, bytes.Length);
+            int size = WavEncoder.SizeOf(clip.samples);
+            var data = (IntPtr)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+            WavEncoder.Write(clip.pcm, clip.channels, clip.frequency, new Span<byte>((void*)data, size));
+            wavs[clip] = wav = (data, size);
         }
         sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
         var music = Raylib.LoadMusicStreamFromMemory(type, (byte*)wav.Data, wav.Length);
@@ -195,7 +195,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (clips.TryGetValue(clip, out var s))
             return s;
-        if (device.Upload(clip.samples, clip.channels, clip.frequency) is not { } made)
+        if (device.Upload(clip.pcm, clip.channels, clip.frequency) is not { } made)
             return null;
         clips[clip] = made;
         return made;

@@ -2,14 +2,28 @@ using System.Buffers.Binary;
 
 namespace Wriggle.Desktop.Audio;
 
-/// <summary>Float samples as a 16-bit PCM WAV file in memory, the form raylib streams looping music from.</summary>
+/// <summary>16-bit PCM samples as a WAV file in memory, the form raylib streams looping music from.</summary>
 public static class WavEncoder
 {
-    public static byte[] Encode(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    private const int HeaderBytes = 44;
+
+    /// <summary>The bytes a WAV file of <paramref name="sampleCount"/> samples takes.</summary>
+    public static int SizeOf(int sampleCount) => HeaderBytes + sampleCount * 2;
+
+    public static byte[] Encode(ReadOnlySpan<short> samples, int channels, int sampleRate)
+    {
+        var wav = new byte[SizeOf(samples.Length)];
+        Write(samples, channels, sampleRate, wav);
+        return wav;
+    }
+
+    /// <summary>Writes the file into <paramref name="into"/>, which holds <see cref="SizeOf"/> bytes; the host writes it straight into the memory raylib reads.</summary>
+    public static void Write(ReadOnlySpan<short> samples, int channels, int sampleRate, Span<byte> into)
     {
         int dataBytes = samples.Length * 2;
-        var wav = new byte[44 + dataBytes];
-        var s = wav.AsSpan();
+        if (into.Length != HeaderBytes + dataBytes)
+            throw new ArgumentException($"{samples.Length} samples take {HeaderBytes + dataBytes} bytes as WAV, not {into.Length}", nameof(into));
+        var s = into;
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
         "WAVE"u8.CopyTo(s[8..]);
@@ -23,11 +37,8 @@ public static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
+        var data = s[HeaderBytes..];
         for (int i = 0; i < samples.Length; i++)
-        {
-            float v = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + 2 * i)..], (short)MathF.Round(v * 32767f));
-        }
-        return wav;
+            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
     }
 }

@@ -51,8 +51,9 @@ public sealed class SoundCommand : IToolCommand
             foreach (var clip in library.Effects.Append(music))
             {
                 WriteWav(Path.Combine(dir, clip.name + ".wav"), clip);
-                var peak = Decibels(SampleLevels.Peak(clip.samples));
-                var rms = Decibels(SampleLevels.Rms(clip.samples));
+                var samples = clip.ReadSamples();
+                var peak = Decibels(SampleLevels.Peak(samples));
+                var rms = Decibels(SampleLevels.Rms(samples));
                 stdout.WriteLine(string.Format(inv, "{0,-18} {1,8:0.000} {2,8:0.0} {3,8:0.0}", clip.name, clip.length, peak, rms));
             }
             stdout.WriteLine(string.Format(inv, "effects: {0:0.0} ms first, {1:0.0} ms again; music: {2:0.0} ms first, {3:0.0} ms again", effectsCold, effectsWarm, musicCold, musicWarm));
@@ -72,12 +73,12 @@ public sealed class SoundCommand : IToolCommand
 
     private static double Decibels(float level) => level <= 0f ? double.NegativeInfinity : 20.0 * Math.Log10(level);
 
-    /// <summary>A canonical 44-byte RIFF header, then the samples clamped and rounded to 16 bits.</summary>
+    /// <summary>A canonical 44-byte RIFF header, then the clip's 16-bit samples.</summary>
     internal static void WriteWav(string path, AudioClip clip)
     {
         using var stream = File.Create(path);
         using var w = new BinaryWriter(stream, Encoding.ASCII);
-        int dataBytes = clip.samples.Length * 2;
+        int dataBytes = clip.samples * 2;
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
         w.Write("WAVE"u8);
@@ -91,7 +92,7 @@ public sealed class SoundCommand : IToolCommand
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (var s in clip.samples)
-            w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+        foreach (var s in clip.pcm)
+            w.Write(s);
     }
 }

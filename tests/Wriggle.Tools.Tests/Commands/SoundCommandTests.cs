@@ -24,9 +24,8 @@ public class SoundCommandTests
             Assert.Equal((short)1, BitConverter.ToInt16(bytes, 22));
             Assert.Equal(SoundLibrary.SampleRate, BitConverter.ToInt32(bytes, 24));
             Assert.Equal((short)16, BitConverter.ToInt16(bytes, 34));
-            Assert.Equal(clip.samples.Length * 2, BitConverter.ToInt32(bytes, 40));
-            int loudest = Array.IndexOf(clip.samples, clip.samples.MaxBy(MathF.Abs));
-            Assert.Equal(clip.samples[loudest] * 32767f, BitConverter.ToInt16(bytes, 44 + 2 * loudest), 0.51f);
+            Assert.Equal(clip.samples * 2, BitConverter.ToInt32(bytes, 40));
+            Assert.Equal(clip.pcm.ToArray(), Enumerable.Range(0, clip.samples).Select(i => BitConverter.ToInt16(bytes, 44 + 2 * i)));
             Assert.Contains("WormEat", output.ToString());
         }
         finally

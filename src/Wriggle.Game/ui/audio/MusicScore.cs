@@ -68,10 +68,12 @@ internal static class MusicScore
 
     public static AudioClip Render()
     {
-        var samples = Build().RenderLoop(SoundLibrary.SampleRate);
+        var score = Build();
+        using var mix = new ScratchSamples(score.LoopLength(SoundLibrary.SampleRate));
+        score.RenderLoop(SoundLibrary.SampleRate, mix.Memory);
         // The mix is levelled but not faded: the loop's ends must run straight into each other.
-        SampleLevels.Normalise(samples, 0.6f, 0.11f);
-        return new AudioClip(ClipNames.backgroundMusic, samples, SoundLibrary.SampleRate);
+        SampleLevels.Normalise(mix.GetSpan(), 0.6f, 0.11f);
+        return new AudioClip(ClipNames.backgroundMusic, mix.GetSpan(), SoundLibrary.SampleRate);
     }
 
     private static bool IsMiddle(int bar) => bar is >= 8 and < 12;

@@ -26,29 +26,41 @@ public sealed class Sequencer
         return this;
     }
 
-    /// <summary>
-    /// Renders the loop into one buffer. Slices of it are rendered side by side, each writing only its
-    /// own samples; every sample gets its tones added in score order, so the result does not depend
-    /// on the machine's core count, and no slice needs a buffer of its own (the loop is seconds long).
-    /// </summary>
+    /// <summary>The loop's length in samples at <paramref name="sampleRate"/>.</summary>
+    public int LoopLength(int sampleRate) => (int)MathF.Round(Seconds * sampleRate);
+
+    /// <summary>The loop in a new buffer; see <see cref="RenderLoop(int, Memory{float})"/>.</summary>
     public float[] RenderLoop(int sampleRate)
     {
-        int length = (int)MathF.Round(Seconds * sampleRate);
-        var mix = new float[length];
+        var mix = new float[LoopLength(sampleRate)];
+        RenderLoop(sampleRate, mix);
+        return mix;
+    }
+
+    /// <summary>
+    /// Adds the loop into <paramref name="mix"/>, which holds <see cref="LoopLength"/> samples.
+    /// Slices of it are rendered side by side, each writing only its own samples; every sample gets
+    /// its tones added in score order, so the result does not depend on the machine's core count,
+    /// and no slice needs a buffer of its own (the loop is seconds long).
+    /// </summary>
+    public void RenderLoop(int sampleRate, Memory<float> mix)
+    {
+        int length = LoopLength(sampleRate);
+        if (mix.Length != length)
+            throw new ArgumentException($"The loop takes {length} samples at {sampleRate} Hz, not {mix.Length}", nameof(mix));
         if (length == 0 || tracks.Count == 0)
-            return mix;
+            return;
         Parallel.For(0, RenderSlices, s =>
         {
             int from = (int)((long)length * s / RenderSlices), to = (int)((long)length * (s + 1) / RenderSlices);
             foreach (var track in tracks)
-                RenderTrack(track, mix, sampleRate, from, to);
+                RenderTrack(track, mix.Span, sampleRate, from, to);
         });
-        return mix;
     }
 
     private const int RenderSlices = 3;
 
-    private void RenderTrack((Instrument Instrument, IReadOnlyList<Note> Notes, float Gain) track, float[] buffer, int sampleRate, int from, int to)
+    private void RenderTrack((Instrument Instrument, IReadOnlyList<Note> Notes, float Gain) track, Span<float> buffer, int sampleRate, int from, int to)
     {
         int length = buffer.Length;
         for (int n = 0; n < track.Notes.Count; n++)

@@ -58,7 +58,7 @@ public sealed record Tone
     /// of one buffer can be rendered side by side; the tone is worked out from its start all the same.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void RenderInto(float[] dest, int offset, int sampleRate, bool wrap = false, int from = 0, int to = int.MaxValue)
+    public void RenderInto(Span<float> dest, int offset, int sampleRate, bool wrap = false, int from = 0, int to = int.MaxValue)
     {
         int count = (int)MathF.Ceiling(Duration * sampleRate);
         if (count <= 0 || dest.Length == 0)

@@ -11,7 +11,7 @@ public sealed class SoundLibraryTests(SoundFixture sounds) : IClassFixture<Sound
     public void Every_effect_is_audible_levelled_and_click_free(string name)
     {
         var clip = sounds.Library.Get(name);
-        var s = clip.samples;
+        var s = clip.ReadSamples();
 
         Assert.Equal(name, clip.name);
         Assert.Equal(SoundLibrary.SampleRate, clip.frequency);
@@ -43,7 +43,7 @@ public sealed class SoundLibraryTests(SoundFixture sounds) : IClassFixture<Sound
     [Fact]
     public void Music_lasts_at_least_30_seconds_and_its_end_runs_into_its_start()
     {
-        var s = sounds.Music.samples;
+        var s = sounds.Music.ReadSamples();
         Assert.Equal(ClipNames.backgroundMusic, sounds.Music.name);
         Assert.True(sounds.Music.length >= 30f, $"music lasts {sounds.Music.length} s");
         Assert.InRange(SampleLevels.Peak(s), 0.2f, 0.6f + 1e-4f);
@@ -66,7 +66,7 @@ public sealed class SoundLibraryTests(SoundFixture sounds) : IClassFixture<Sound
     {
         var lib = SoundLibrary.OnDemand();
         Assert.Equal(0, lib.EffectsMade);
-        Assert.Equal(SoundLibrary.MakeEffect(ClipNames.WormMove).samples, lib.WormMove.samples);
+        Assert.Equal(SoundLibrary.MakeEffect(ClipNames.WormMove).pcm.ToArray(), lib.WormMove.pcm.ToArray());
         Assert.Same(lib.WormMove, lib.Get(ClipNames.WormMove));
         Assert.Equal(1, lib.EffectsMade);
         Assert.Equal(ClipNames.Effects, lib.Effects.Select(c => c.name));
@@ -87,14 +87,14 @@ public sealed class SoundLibraryTests(SoundFixture sounds) : IClassFixture<Sound
         await making;
         Assert.True(lib.IsMusicReady);
         Assert.Equal(ClipNames.Effects.Count, lib.EffectsMade);
-        Assert.Equal(SoundLibrary.MakeEffect(ClipNames.gameWin).samples, lib.gameWin.samples);
+        Assert.Equal(SoundLibrary.MakeEffect(ClipNames.gameWin).pcm.ToArray(), lib.gameWin.pcm.ToArray());
     }
 
     [Fact]
     public void Every_clip_comes_out_the_same_each_time()
     {
         foreach (var name in ClipNames.Effects)
-            Assert.Equal(sounds.Library.Get(name).samples, SoundLibrary.MakeEffect(name).samples);
-        Assert.Equal(sounds.Music.samples, SoundLibrary.MakeMusic().samples);
+            Assert.Equal(sounds.Library.Get(name).pcm.ToArray(), SoundLibrary.MakeEffect(name).pcm.ToArray());
+        Assert.Equal(sounds.Music.pcm.ToArray(), SoundLibrary.MakeMusic().pcm.ToArray());
     }
 }

@@ -58,6 +58,14 @@ public sealed class SynthesisTests
 
         Assert.Equal(whole, seq.RenderLoop(rate));
         Assert.NotEqual(0f, whole[0]); // the last chord's tail did fold onto the start
+
+        // The game mixes the long loop outside the managed heap; the samples must be the same.
+        using (var scratch = new ScratchSamples(seq.LoopLength(rate)))
+        {
+            seq.RenderLoop(rate, scratch.Memory);
+            Assert.Equal(whole, scratch.GetSpan().ToArray());
+        }
+        Assert.Throws<ArgumentException>(() => seq.RenderLoop(rate, new float[whole.Length - 1]));
     }
 
     [Fact]
