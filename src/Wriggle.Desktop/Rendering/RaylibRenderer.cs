@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly SpritePass sprites;
     private readonly MaskedDrawWarmUp warmUp = new();
+    private readonly FirstPictureWarmUp firstPicture = new();
     private readonly CutoffShader cutoff = new();
     private readonly UiPass ui;
     private RenderTexture2D full, shown;
@@ -67,6 +68,7 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.BeginTextureMode(View);
         scale.Apply();
         ui.Draw(world, scale);
+        firstPicture.DrawOnce();
         Raylib.EndTextureMode();
         textures.Sweep();
     }
@@ -136,6 +138,7 @@ public sealed class RaylibRenderer : IDisposable
         framed = scale.Frame != null;
         sprites.DrawDirect(scale, w, h, () => ui.Draw(world, scale, behindWorld: true));
         ui.Draw(world, scale);
+        firstPicture.DrawOnce();
         textures.Sweep();
     }
 

@@ -21,7 +21,6 @@ public sealed class SpritePass : IDisposable
     private ViewScale scale = ViewScale.One;
     private int targetWidth = Width, targetHeight = Height;
     private readonly CutoffShader cutoff;
-    private readonly bool ownShader;
     private bool loaded;
     private int framesWithoutMasks;
     private (int X, int Y, int W, int H)? lastMaskBox;
@@ -29,12 +28,15 @@ public sealed class SpritePass : IDisposable
     private List<SpriteRenderer> sprites = new();
     private List<SpriteMask> masks = new();
 
-    /// <summary>A pass drawing from <paramref name="textures"/>, with masks drawn by <paramref name="cutoff"/> (its own when none is given).</summary>
-    public SpritePass(TextureCache textures, CutoffShader? cutoff = null)
+    /// <summary>
+    /// A pass drawing from <paramref name="textures"/>, with masks drawn by <paramref name="cutoff"/>:
+    /// one shader shared by every pass (its owner disposes of it), as under software GL what it has
+    /// compiled belongs to it.
+    /// </summary>
+    public SpritePass(TextureCache textures, CutoffShader cutoff)
     {
         this.textures = textures;
-        ownShader = cutoff == null;
-        this.cutoff = cutoff ?? new CutoffShader();
+        this.cutoff = cutoff;
     }
 
     /// <summary>
@@ -307,10 +309,5 @@ public sealed class SpritePass : IDisposable
         loaded = false;
     }
 
-    public void Dispose()
-    {
-        UnloadLayers();
-        if (ownShader)
-            cutoff.Dispose();
-    }
+    public void Dispose() => UnloadLayers();
 }
