@@ -320,6 +320,9 @@ public sealed class DesktopHost : IHost
             double drawSeconds = phase.Lap();
             probe?.Presented(world, box, frame);
             renderer.EndFrame();
+            double shownAt = frame == 0 ? StartupMilliseconds() : 0;
+            if (frame == 0)
+                renderer.WarmUpFirstPicture(); // part of the start-up frame, after it is shown
             heapKeeper.AfterFrame(); // timed with the swap; a slow frame's line names the collection
             nativeHeap.AfterFrame();
             double swapSeconds = phase.Lap();
@@ -334,7 +337,7 @@ public sealed class DesktopHost : IHost
                 Log.Info(slow);
             if (frame == 0)
             {
-                Log.Info($"first frame shown {StartupMilliseconds():0} ms after the process started");
+                Log.Info($"first frame shown {shownAt:0} ms after the process started");
                 firstFrame.TrySetResult();
             }
 

@@ -7,9 +7,9 @@ namespace Wriggle.Desktop.Rendering;
 /// <summary>
 /// Under software GL the first quad drawn from a kind of texture compiles the code that draws it,
 /// 13 to 17 ms: without this the splash's logo, the first picture of every start, paid for it on
-/// the frame it appeared. The very first frame, which has nothing else to draw, draws one quad that
-/// leaves every pixel as it was, from a tiny page of the logo's kind (a page of its own: smooth,
-/// sides not powers of two), with the pictures' blend, into whatever the frame draws into.
+/// the frame it appeared. Right after the first frame is shown (a start's sky, nothing to draw yet)
+/// one quad is drawn that leaves every pixel as it was, from a tiny page of the logo's kind (a page
+/// of its own: smooth, sides not powers of two), with the pictures' blend, into what frames draw into.
 /// </summary>
 public sealed class FirstPictureWarmUp
 {
@@ -18,7 +18,7 @@ public sealed class FirstPictureWarmUp
 
     public bool Done { get; private set; }
 
-    /// <summary>Draws the quad and flushes it, once; call inside the frame's drawing, after what it drew.</summary>
+    /// <summary>Draws the quad into the framebuffer bound now and flushes it, once.</summary>
     public void DrawOnce()
     {
         if (Done)

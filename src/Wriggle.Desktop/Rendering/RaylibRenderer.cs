@@ -68,7 +68,6 @@ public sealed class RaylibRenderer : IDisposable
         Raylib.BeginTextureMode(View);
         scale.Apply();
         ui.Draw(world, scale);
-        firstPicture.DrawOnce();
         Raylib.EndTextureMode();
         textures.Sweep();
     }
@@ -138,7 +137,6 @@ public sealed class RaylibRenderer : IDisposable
         framed = scale.Frame != null;
         sprites.DrawDirect(scale, w, h, () => ui.Draw(world, scale, behindWorld: true));
         ui.Draw(world, scale);
-        firstPicture.DrawOnce();
         textures.Sweep();
     }
 
@@ -152,6 +150,25 @@ public sealed class RaylibRenderer : IDisposable
     {
         Raylib.EndDrawing();
         QuadDrawer.Switches.EndFrame();
+    }
+
+    /// <summary>
+    /// Once, after the first frame is shown: makes software GL compile what the first picture's
+    /// frame would (see <see cref="FirstPictureWarmUp"/>), into what the frame was drawn into,
+    /// which the next frame draws over.
+    /// </summary>
+    public void WarmUpFirstPicture()
+    {
+        if (firstPicture.Done)
+            return;
+        if (Direct || View.Id == 0)
+        {
+            firstPicture.DrawOnce(); // into the window's back buffer, which the next frame covers
+            return;
+        }
+        Raylib.BeginTextureMode(View);
+        firstPicture.DrawOnce();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Times the sampled texture changed between consecutive draws in the last frame (the first draw's texture not counted).</summary>
