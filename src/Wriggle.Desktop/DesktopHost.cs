@@ -320,9 +320,12 @@ public sealed class DesktopHost : IHost
             double drawSeconds = phase.Lap();
             probe?.Presented(world, box, frame);
             renderer.EndFrame();
-            double shownAt = frame == 0 ? StartupMilliseconds() : 0;
+            double shownAt = 0;
             if (frame == 0)
+            {
+                shownAt = StartupMilliseconds();
                 renderer.WarmUpFirstPicture(); // part of the start-up frame, after it is shown
+            }
             heapKeeper.AfterFrame(); // timed with the swap; a slow frame's line names the collection
             nativeHeap.AfterFrame();
             double swapSeconds = phase.Lap();

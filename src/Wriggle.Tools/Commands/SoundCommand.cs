@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Wriggle.Engine.Audio;
 using Wriggle.Game.UI.Audio;
 
@@ -50,7 +49,7 @@ public sealed class SoundCommand : IToolCommand
             stdout.WriteLine($"{"clip",-18} {"seconds",8} {"peak dB",8} {"rms dB",8}");
             foreach (var clip in library.Effects.Append(music))
             {
-                WriteWav(Path.Combine(dir, clip.name + ".wav"), clip);
+                File.WriteAllBytes(Path.Combine(dir, clip.name + ".wav"), WavEncoder.Encode(clip.pcm, clip.channels, clip.frequency));
                 var samples = clip.ReadSamples();
                 var peak = Decibels(SampleLevels.Peak(samples));
                 var rms = Decibels(SampleLevels.Rms(samples));
@@ -72,27 +71,4 @@ public sealed class SoundCommand : IToolCommand
     }
 
     private static double Decibels(float level) => level <= 0f ? double.NegativeInfinity : 20.0 * Math.Log10(level);
-
-    /// <summary>A canonical 44-byte RIFF header, then the clip's 16-bit samples.</summary>
-    internal static void WriteWav(string path, AudioClip clip)
-    {
-        using var stream = File.Create(path);
-        using var w = new BinaryWriter(stream, Encoding.ASCII);
-        int dataBytes = clip.samples * 2;
-        w.Write("RIFF"u8);
-        w.Write(36 + dataBytes);
-        w.Write("WAVE"u8);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(clip.frequency);
-        w.Write(clip.frequency * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataBytes);
-        foreach (var s in clip.pcm)
-            w.Write(s);
-    }
 }

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
-using Wriggle.Desktop.Audio;
 using Wriggle.Engine.Audio;
 
-namespace Wriggle.Desktop.Tests.Audio;
+namespace Wriggle.Engine.Tests.Audio;
 
 public class WavEncoderTests
 {

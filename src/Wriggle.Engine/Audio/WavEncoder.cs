@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 
-namespace Wriggle.Desktop.Audio;
+namespace Wriggle.Engine.Audio;
 
-/// <summary>16-bit PCM samples as a WAV file in memory, the form raylib streams looping music from.</summary>
+/// <summary>16-bit PCM samples as a WAV file: the form the desktop streams looping music from, and the sound tool's export.</summary>
 public static class WavEncoder
 {
     private const int HeaderBytes = 44;
