@@ -28,7 +28,13 @@ public sealed class FirstMinuteBenchmark : IBenchmark
             for (int r = 1; r <= rounds; r++)
             {
                 string data = Path.Combine(runs.Work, $"data{r}"), again = Path.Combine(runs.Work, $"again{r}");
+                // A new player's machine has compiled none of the game's shaders yet: each first start,
+                // and each bare window, begins with an empty shader cache of its own; the returning
+                // start goes on with the one its first start filled.
+                runs.ShaderCache = runs.NewShaderCache($"shaders-bare{r}a");
                 var bare = runs.Bare(first.Frame + 1);
+                string shaders = runs.NewShaderCache($"shaders{r}");
+                runs.ShaderCache = shaders;
                 results["first start"].Add((runs.Game(data, firstScript), bare));
                 Runs.CopyFolder(data, again);
                 if (!runs.EnsurePictureCache(again))
@@ -36,11 +42,14 @@ public sealed class FirstMinuteBenchmark : IBenchmark
                     Console.Error.WriteLine("no picture cache after 5 runs");
                     return 1;
                 }
+                runs.ShaderCache = runs.NewShaderCache($"shaders-bare{r}b");
                 bare = runs.Bare(returning.Frame + 1);
+                runs.ShaderCache = shaders;
                 results["returning start"].Add((runs.Game(again, returningScript), bare));
+                runs.ShaderCache = null;
                 Console.Error.WriteLine($"round {r} of {rounds} done");
             }
-            Console.WriteLine($"first-minute: {rounds} rounds, each a bare window, a first start, a bare window, a returning start ({runs.BuildName}; {Environment.ProcessorCount} cores, load {Report.Load()} at the end)");
+            Console.WriteLine($"first-minute: {rounds} rounds, each a bare window, a first start, a bare window, a returning start, the starts on a shader cache begun empty ({runs.BuildName}; {Environment.ProcessorCount} cores, load {Report.Load()} at the end)");
             Console.WriteLine("frame = start to start, ms (a frame in time is 16.7); open = longest of a screen's first 3 frames; RSS = most resident memory while it showed; * = a frame over 33 ms; medians over the rounds");
             Report.Screens("first start", results["first start"], first.Labels);
             Report.Screens("returning start", results["returning start"], returning.Labels);

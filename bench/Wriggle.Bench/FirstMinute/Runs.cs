@@ -17,6 +17,19 @@ public sealed class Runs
 
     public string Work { get; }
 
+    /// <summary>The folder software GL keeps its compiled shaders in for the runs that follow; null leaves the machine's own.</summary>
+    public string? ShaderCache { get; set; }
+
+    /// <summary>A new, empty shader cache folder under the work folder.</summary>
+    public string NewShaderCache(string name)
+    {
+        string dir = Path.Combine(Work, name);
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, recursive: true);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
     /// <summary>Which build of the game runs: for the tables' titles.</summary>
     public string BuildName => game.EndsWith(".dll", StringComparison.Ordinal) ? "the dotnet build (ReadyToRun)" : "the native build";
 
@@ -93,6 +106,8 @@ public sealed class Runs
             psi.ArgumentList.Add(dll);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
+        if (ShaderCache != null)
+            psi.Environment["MESA_SHADER_CACHE_DIR"] = ShaderCache;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start dotnet");
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
